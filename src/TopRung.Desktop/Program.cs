@@ -1,0 +1,88 @@
+using Raylib_cs;
+using TopRung.Desktop;
+using TopRung.Platform;
+using TopRung.Ui;
+
+DesktopOptions options;
+try
+{
+    options = DesktopOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
+{
+    Console.Error.WriteLine("TopRung: " + e.Message);
+    Console.Error.WriteLine("usage: TopRung [--size WxH] [--seed N] [--screenshot FILE.png [--screenshot-delay SECONDS]] [LINK]");
+    return 2;
+}
+
+if (OperatingSystem.IsLinux() && !DisplayCheck.CanOpenDisplay())
+{
+    Console.Error.WriteLine("TopRung needs a desktop session: no X display could be opened (DISPLAY=" +
+        (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "). Run it on a desktop, or under xvfb-run.");
+    return 3;
+}
+
+var startedAt = System.Diagnostics.Stopwatch.StartNew();
+var paths = DataPaths.ForCurrentUser();
+using var world = TopRung.GameSetup.CreateWorld(new WorldOptions
+{
+    Paths = paths,
+    Seed = options.Seed ?? GameRandom.NewSeed(),
+    LogSink = Console.Out,
+});
+
+var width = options.Width ?? world.Prefs.GetInt("windowWidth", 1280);
+var height = options.Height ?? world.Prefs.GetInt("windowHeight", 720);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+Raylib.InitWindow(Math.Max(640, width), Math.Max(360, height), "TopRung");
+Raylib.SetWindowMinSize(640, 360);
+Raylib.SetExitKey(KeyboardKey.Null);
+Raylib.SetTargetFPS(60);
+
+var renderer = new RaylibRenderer(paths.PackagedData);
+world.Ui.Measurer = renderer;
+world.Ui.ActionTriggered += action =>
+{
+    if (action == InputAction.ToggleFullscreen)
+        Raylib.ToggleBorderlessWindowed();
+};
+
+double? mainSceneAt = null;
+var first = true;
+var exitCode = 0;
+while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+{
+    RaylibInput.Poll(world.Ui, renderer);
+    world.Frame();
+    Raylib.BeginDrawing();
+    renderer.Draw(world.Ui);
+    Raylib.EndDrawing();
+    if (first)
+    {
+        first = false;
+        Console.WriteLine("READY first frame after " + startedAt.ElapsedMilliseconds + " ms, " + renderer.GlyphCount + " glyphs");
+    }
+    if (world.ActiveScene == "Game")
+        mainSceneAt ??= world.Clock.RealtimeSinceStartup;
+    if (options.ScreenshotPath is { } shot && mainSceneAt is { } at && world.Clock.RealtimeSinceStartup - at >= options.ScreenshotDelay)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        var ok = Raylib.ExportImage(image, shot);
+        Raylib.UnloadImage(image);
+        Console.WriteLine((ok ? "SCREENSHOT " : "SCREENSHOT FAILED ") + shot);
+        exitCode = ok ? 0 : 1;
+        break;
+    }
+}
+
+if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+{
+    world.Prefs.SetInt("windowWidth", Raylib.GetScreenWidth());
+    world.Prefs.SetInt("windowHeight", Raylib.GetScreenHeight());
+}
+world.Quit();
+renderer.Dispose();
+Raylib.CloseWindow();
+return exitCode;

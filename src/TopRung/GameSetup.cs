@@ -1,0 +1,41 @@
+using TopRung.Content;
+using TopRung.Core;
+using TopRung.Monetisation;
+using TopRung.Online;
+using TopRung.Platform;
+using TopRung.Screens;
+
+namespace TopRung;
+
+/// <summary>Builds a world with the game's two scenes and opens the loading scene.</summary>
+public static class GameSetup
+{
+    public const string LoadingScene = "Consent";
+
+    public static World CreateWorld(WorldOptions options)
+    {
+        var world = new World(options);
+        world.RegisterScene(LoadingScene, BuildLoadingScene);
+        world.RegisterScene(ConsentSystem.MainScene, BuildMainScene);
+        world.LoadSceneNow(LoadingScene);
+        return world;
+    }
+
+    private static void BuildLoadingScene(World world)
+    {
+        // The persistent controllers start in this order on the first frame.
+        world.Add(new CrashReportInit());
+        world.Add(new ServerDebugHolder());
+        world.Add(new MainAnalytics());
+        world.Add(new MainInfoSingleton());
+        world.Add(new Localisation());
+        world.Add(new LoadAssetBundles());
+        world.Add(new QuestionsHolder());
+        world.Add(new ConsentSystem());
+    }
+
+    private static void BuildMainScene(World world)
+    {
+        world.Add(new InterimScreen());
+    }
+}
