@@ -11,12 +11,11 @@ public class UiTests
     }
 
     [Theory]
-    //          text                          width height size  lines                          font size
-    [InlineData("one two three",               100,  0,    20,   "one two|three",               20)]
-    [InlineData("one two three",               200,  0,    20,   "one two three",               20)]
-    [InlineData("first\nsecond line here",     100,  0,    20,   "first|second|line here",      20)]
-    [InlineData("averyveryverylongword",       100,  0,    20,   "averyveryverylongword",       12)] // shrinks to the floor, never splits a word
-    [InlineData("one two three four",          100,  40,   20,   "one two|three four",          16)] // fits the height by shrinking
+    [InlineData("one two three", 100, 0, 20, "one two|three", 20)]
+    [InlineData("one two three", 200, 0, 20, "one two three", 20)]
+    [InlineData("first\nsecond line here", 100, 0, 20, "first|second|line here", 20)]
+    [InlineData("averyveryverylongword", 100, 0, 20, "averyveryverylongword", 12)] // shrinks to the floor, never splits a word
+    [InlineData("one two three four", 100, 40, 20, "one two|three four", 16)] // fits the height by shrinking
     public void LabelsWrapAtTheirWidthAndShrinkToFit(string text, float width, float height, float size, string lines, float finalSize)
     {
         var label = new Label("l", text) { Width = width, Height = height, FontSize = size, MinFontSize = 12 };

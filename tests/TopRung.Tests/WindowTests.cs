@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace TopRung.Tests;
+
+[CollectionDefinition("window", DisableParallelization = true)]
+public class WindowCollection;
+
+/// <summary>The real game in a real window: started as a player would, its screen captured and looked at.</summary>
+[Collection("window")]
+public class WindowTests
+{
+    private static (int ExitCode, string Output) RunGame(VirtualDisplay display, string playerFolder, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet", [Repo.BuiltProgram("src/TopRung.Desktop", "TopRung.Desktop"), .. args])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.Environment["DISPLAY"] = display.Display!;
+        psi.Environment["TOPRUNG_DATA_DIR"] = playerFolder;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within 90 s:\n" + stdout.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [SkippableFact]
+    public void TheGameOpensItsWindowLoadsAndDrawsTheInterimScreen()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.WhyNot);
+        using var folders = TempFolders.Empty();
+        var shot = Path.Combine(folders.Root, "interim.png");
+
+        var (code, output) = RunGame(display, folders.Persistent, "--size", "1280x720", "--seed", "7", "--screenshot", shot);
+
+        Assert.True(code == 0, "exit code " + code + ":\n" + output);
+        Assert.Contains("READY", output);
+        Assert.Contains("[LoadScene] Game", output);
+        Assert.Contains("SCREENSHOT " + shot, output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            // Not blank: the background, panels and text give many colours, and the question panel holds text.
+            Assert.True(DistinctColours(image, new(0, 0, 1280, 720)) > 50, "the screen looks blank");
+            Assert.True(BrightPixels(image, new(120, 210, 1040, 130)) > 200, "no question text in the question panel");
+            Assert.True(BrightPixels(image, new(100, 390, 520, 50)) > 100, "no answer text on answer A");
+            Assert.True(BrightPixels(image, new(40, 600, 1200, 40)) > 300, "the script sample line is missing");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (Environment.GetEnvironmentVariable("TOPRUNG_UPDATE_DOCS") == "1")
+            File.Copy(shot, Path.Combine(Repo.Root, "docs", "interim-screen.png"), overwrite: true);
+
+        // The window's size and the language were remembered for the next start.
+        using var store = TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "prefs.db"), new TopRung.Platform.GameLog());
+        Assert.Equal(1280, store.GetInt("windowWidth"));
+        Assert.Equal("EN", store.GetString("language"));
+    }
+
+    [SkippableFact]
+    public void BadArgumentsAreExplainedNotCrashedOn()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.WhyNot);
+        using var folders = TempFolders.Empty();
+        var (code, output) = RunGame(display, folders.Persistent, "--size");
+        Assert.Equal(2, code);
+        Assert.Contains("usage: TopRung", output);
+    }
+
+    private static int DistinctColours(Image image, Rectangle area)
+    {
+        var seen = new HashSet<int>();
+        for (var y = (int)area.Y; y < area.Y + area.Height; y += 3)
+            for (var x = (int)area.X; x < area.X + area.Width; x += 3)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return seen.Count;
+    }
+
+    private static int BrightPixels(Image image, Rectangle area)
+    {
+        var n = 0;
+        for (var y = (int)area.Y; y < area.Y + area.Height; y++)
+            for (var x = (int)area.X; x < area.X + area.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R + c.G + c.B > 450)
+                    n++;
+            }
+        return n;
+    }
+}
