@@ -20,9 +20,31 @@ public sealed class QuestionsHolder : Controller<QuestionsHolder>
     /// <summary>When set, questions are picked purely at random and no usage counter is read or written.</summary>
     public bool notSaveUsedQuests;
 
-    protected internal override void Awake() => Persistent = true;
+    private const string CounterPrefix = "quest";
+
+    // Built once per loaded database: each difficulty's questions in file order with their usage counts
+    // (-1 when never handed out), kept in step with the store, so a request never walks the whole store.
+    private QuestJson? indexed;
+    private int indexedCount;
+    private readonly Dictionary<int, DifficultyIndex> byDifficulty = [];
+    private readonly Dictionary<int, List<(DifficultyIndex Index, int At)>> byId = [];
+
+    private sealed class DifficultyIndex(List<Quest> quests, int[] counts)
+    {
+        public List<Quest> Quests { get; } = quests;
+
+        public int[] Counts { get; } = counts;
+    }
+
+    protected internal override void Awake()
+    {
+        Persistent = true;
+        World.Prefs.KeyChanged += OnPreferenceChanged;
+    }
 
     protected internal override void Start() => CheckLocale();
+
+    protected internal override void OnDestroy() => World.Prefs.KeyChanged -= OnPreferenceChanged;
 
     public int Count => questions?.questions.Count ?? 0;
 
@@ -58,50 +80,52 @@ public sealed class QuestionsHolder : Controller<QuestionsHolder>
             SendDebugInfo("[GetQuestionForDifficulty] RETURNING NULL. ");
             return null;
         }
-        var quests = new List<Quest>();
-        foreach (var q in questions.questions)
-            if (q.d == diff)
-                quests.Add(q);
-        if (quests.Count == 0)
+        var index = OfDifficulty(diff);
+        var n = index.Quests.Count;
+        if (n == 0)
         {
             SendDebugInfo("[GetQuestionForDifficulty] questsCount == 0. Diff: " + diff);
             return null;
         }
-        for (var i = 0; i < quests.Count; i++)
+        // The shuffle moves positions, not questions: the walk then reads counts from a small array.
+        var order = new int[n];
+        for (var i = 0; i < n; i++)
+            order[i] = i;
+        for (var i = 0; i < n; i++)
         {
-            var j = World.Random.Range(i, quests.Count);
-            (quests[i], quests[j]) = (quests[j], quests[i]);
+            var j = World.Random.Range(i, n);
+            (order[i], order[j]) = (order[j], order[i]);
         }
         if (notSaveUsedQuests)
         {
             World.Breadcrumb("[GetQuestionForDifficulty] just returning random quest after shuffle");
-            return quests[0];
+            return index.Quests[order[0]];
         }
         var watch = Stopwatch.StartNew();
         World.Breadcrumb("[GetQuestionForDifficulty] FindQuest start at: " + World.Clock.LocalNow.ToString(CultureInfo.CurrentCulture));
-        var prefs = World.Prefs;
-        Quest? candidate = null;
+        var candidate = -1;
         var candidateCount = 0;
-        foreach (var q in quests)
+        foreach (var at in order)
         {
-            var key = "quest" + q.id.ToString(CultureInfo.InvariantCulture);
-            if (!prefs.HasKey(key))
+            var count = index.Counts[at];
+            if (count < 0)
             {
-                prefs.SetInt(key, 1);
+                var fresh = index.Quests[at];
+                World.Prefs.SetInt(CounterKey(fresh.id), 1);
                 World.Breadcrumb("[GetQuestionForDifficulty] FindQuest stop. FIRST TIME QUEST. Duration in milliseconds: " + watch.Elapsed.Milliseconds);
-                return q;
+                return fresh;
             }
-            var count = prefs.GetInt(key, 0);
-            if (candidate is null || count < candidateCount || candidateCount == 0)
+            if (candidate < 0 || count < candidateCount || candidateCount == 0)
             {
-                candidate = q;
+                candidate = at;
                 candidateCount = count;
             }
         }
         World.Breadcrumb("[GetQuestionForDifficulty] FindQuest stop. Duration in milliseconds: " + watch.Elapsed.Milliseconds);
-        prefs.SetInt("quest" + candidate!.id.ToString(CultureInfo.InvariantCulture), candidateCount + 1);
+        var chosen = index.Quests[candidate];
+        World.Prefs.SetInt(CounterKey(chosen.id), candidateCount + 1);
         World.Breadcrumb("[GetQuestionForDifficulty] Question found! at: " + World.Clock.LocalNow.ToString(CultureInfo.CurrentCulture));
-        return candidate;
+        return chosen;
     }
 
     /// <summary>The fixed question of the difficulty for a calendar day: every player gets the same one.</summary>
@@ -131,16 +155,55 @@ public sealed class QuestionsHolder : Controller<QuestionsHolder>
             holder?.ClearDebugString();
             dayNo = 1;
         }
-        var quests = new List<Quest>();
-        foreach (var q in questions.questions)
-            if (q.d == diff)
-                quests.Add(q);
+        var quests = OfDifficulty(diff).Quests;
         if (quests.Count > 0)
             return quests[dayNo < quests.Count ? dayNo : dayNo % quests.Count];
         SendDebugInfo("[GetDailyQuestionForDifficulty] questsCount == 0. Diff: " + diff + " DayNo: " + dayNo);
         SendDebugInfo("[GetDailyQuestionForDifficulty] RETURNING NULL. ");
         return null;
     }
+
+    private DifficultyIndex OfDifficulty(int diff)
+    {
+        var db = questions!;
+        if (!ReferenceEquals(indexed, db) || indexedCount != db.questions.Count)
+            BuildIndex(db);
+        return byDifficulty.TryGetValue(diff, out var found) ? found : new DifficultyIndex([], []);
+    }
+
+    private void BuildIndex(QuestJson db)
+    {
+        byDifficulty.Clear();
+        byId.Clear();
+        foreach (var group in db.questions.GroupBy(q => q.d))
+        {
+            var quests = group.ToList();
+            var index = new DifficultyIndex(quests, new int[quests.Count]);
+            for (var i = 0; i < quests.Count; i++)
+            {
+                index.Counts[i] = World.Prefs.TryGetInt(CounterKey(quests[i].id), out var c) ? c : -1;
+                if (!byId.TryGetValue(quests[i].id, out var places))
+                    byId[quests[i].id] = places = [];
+                places.Add((index, i));
+            }
+            byDifficulty[group.Key] = index;
+        }
+        indexed = db;
+        indexedCount = db.questions.Count;
+    }
+
+    private void OnPreferenceChanged(string key)
+    {
+        if (indexed is null || !key.StartsWith(CounterPrefix, StringComparison.Ordinal)
+            || !int.TryParse(key.AsSpan(CounterPrefix.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)
+            || !byId.TryGetValue(id, out var places))
+            return;
+        var count = World.Prefs.TryGetInt(key, out var c) ? c : -1;
+        foreach (var (index, at) in places)
+            index.Counts[at] = count;
+    }
+
+    private static string CounterKey(int id) => CounterPrefix + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The first question in file order with the id.</summary>
     public Quest? GetQuestById(int questId)

@@ -11,6 +11,7 @@ public sealed class BreadcrumbLog
     private readonly int keepFiles;
     private readonly GameClock clock;
     private readonly Lock gate = new();
+    private FileStream? file;
 
     public BreadcrumbLog(string path, GameClock clock, long maxBytes = 256 * 1024, int keepFiles = 3)
     {
@@ -28,11 +29,23 @@ public sealed class BreadcrumbLog
         {
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                if (File.Exists(path) && new FileInfo(path).Length > maxBytes)
+                if (file is null)
+                {
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                    file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                }
+                if (file.Length > maxBytes)
+                {
+                    file.Dispose();
+                    file = null;
                     Rotate();
-                File.AppendAllText(path, clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture)
-                    + " " + line.Replace('\n', ' ').Replace('\r', ' ') + Environment.NewLine);
+                    file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                }
+                var text = clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture)
+                    + " " + line.Replace('\n', ' ').Replace('\r', ' ') + Environment.NewLine;
+                // Handed to the operating system at once, so a crash right after still leaves the line.
+                file.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                file.Flush();
             }
             catch (IOException)
             {
@@ -41,6 +54,15 @@ public sealed class BreadcrumbLog
             catch (UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    public void Close()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
         }
     }
 

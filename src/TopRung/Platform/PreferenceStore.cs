@@ -24,6 +24,9 @@ public sealed class PreferenceStore : IPreferences, IDisposable
 
     public bool HasUnsavedChanges => dirty.Count > 0;
 
+    /// <summary>Raised with the key after every change or deletion, so that a cache of some keys stays true.</summary>
+    public event Action<string>? KeyChanged;
+
     public int Count => values.Count;
 
     /// <summary>
@@ -54,14 +57,28 @@ public sealed class PreferenceStore : IPreferences, IDisposable
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
-            dirty[key] = null;
+        if (!values.Remove(key))
+            return;
+        dirty[key] = null;
+        KeyChanged?.Invoke(key);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) ? v.AsInt(defaultValue) : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>One lookup for "is it there, and what is it" on hot paths.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        if (values.TryGetValue(key, out var v))
+        {
+            value = v.AsInt(0);
+            return true;
+        }
+        value = 0;
+        return false;
+    }
 
     public float GetFloat(string key, float defaultValue = 0) =>
         values.TryGetValue(key, out var v) ? v.AsFloat(defaultValue) : defaultValue;
@@ -84,6 +101,7 @@ public sealed class PreferenceStore : IPreferences, IDisposable
             return;
         values[key] = value;
         dirty[key] = value;
+        KeyChanged?.Invoke(key);
     }
 
     public void Save()

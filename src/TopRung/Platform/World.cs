@@ -181,6 +181,7 @@ public sealed class World : IDisposable
         Prefs.Dispose();
         SecurePrefs.Dispose();
         Web.Dispose();
+        Breadcrumbs.Close();
     }
 
     private void Guard(SceneObject o, string call, Action action)
