@@ -205,4 +205,33 @@ public class PlatformTests
         Assert.NotNull(error);
         Assert.Equal(0, GameJson.Parse<TopRung.Core.Quest>("""{"ID": 7}""")!.id); // names match exactly
     }
+
+    [Fact]
+    public void BreadcrumbsRotateSoTheLogNeverGrowsWithoutBound()
+    {
+        using var game = TestGame.Bare();
+        var path = Path.Combine(game.Folders.Persistent, "logs", "crumbs.log");
+        var log = new BreadcrumbLog(path, game.World.Clock, maxBytes: 1000, keepFiles: 3);
+        for (var i = 0; i < 200; i++)
+            log.Append("[Step] line " + i + "\nwith a break");
+        log.Close();
+        var files = Directory.GetFiles(Path.GetDirectoryName(path)!).Order().ToList();
+        Assert.Equal([path, path + ".1", path + ".2"], files);
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 1200));
+        Assert.EndsWith("[Step] line 199 with a break", File.ReadAllLines(path)[^1]);
+    }
+
+    [Fact]
+    public void TheStoresKeyMaterialNeverReachesTheLogs()
+    {
+        using var game = TestGame.Start();
+        game.RunUntilMainScene();
+        game.World.SecurePrefs.SetString("newHighscore", "12");
+        game.World.Quit();
+        var password = game.World.Settings.secureStorePassword;
+        Assert.False(string.IsNullOrEmpty(password));
+        Assert.DoesNotContain(game.World.Log.Recent, l => l.Contains(password, StringComparison.Ordinal));
+        game.World.Breadcrumbs.Close();
+        Assert.DoesNotContain(password, File.ReadAllText(game.World.Breadcrumbs.Path));
+    }
 }
