@@ -65,6 +65,13 @@ public sealed class RaylibRenderer : ITextMeasurer, IDisposable
                 var r = MathF.Min(rect.Width, rect.Height) / 2;
                 Raylib.DrawRing(c, r * 0.78f, r, s.Angle, s.Angle + 260, 48, ToColor(s.Color, alpha));
                 break;
+            case RadialFill radial:
+                var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+                var outer = MathF.Min(rect.Width, rect.Height) / 2;
+                Raylib.DrawRing(centre, outer * 0.8f, outer, 0, 360, 64, ToColor(radial.TrackColor, alpha));
+                if (radial.Value > 0)
+                    Raylib.DrawRing(centre, outer * 0.8f, outer, -90, -90 + 360 * radial.Value, 64, ToColor(radial.Color, alpha));
+                break;
             case ProgressBar bar:
                 DrawPanel(bar, rect, bar.Color, alpha);
                 var fill = rect with { Width = rect.Width * bar.Value };

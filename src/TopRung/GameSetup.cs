@@ -31,11 +31,17 @@ public static class GameSetup
         world.Add(new Localisation());
         world.Add(new LoadAssetBundles());
         world.Add(new QuestionsHolder());
+        world.Add(new DifficultyManager());
+        world.Add(new AdsSingleton());
         world.Add(new ConsentSystem());
     }
 
     private static void BuildMainScene(World world)
     {
+        world.Add(new ProducerSingleton());
+        world.Add(new GameStats());
+        world.Add(new GameLogic());
+        world.Add(new GameUI());
         world.Add(new InterimScreen());
     }
 }

@@ -46,9 +46,9 @@ public sealed class TestGame : IDisposable
     public QuestionsHolder Bank => World.Get<QuestionsHolder>()!;
 
     /// <summary>Starts the game in the loading scene, on data packed from the repository.</summary>
-    public static TestGame Start(string systemLanguage = "en", int seed = 1, TempFolders? folders = null, Action<GameSettings>? settings = null)
+    public static TestGame Start(string systemLanguage = "en", int seed = 1, TempFolders? folders = null, Action<GameSettings>? settings = null, bool ownsFolders = false)
     {
-        var owns = folders is null;
+        var owns = folders is null || ownsFolders;
         folders ??= TempFolders.WithRepositoryData();
         return new TestGame(folders, NewClock(), seed, systemLanguage, owns, settings, withScenes: true);
     }

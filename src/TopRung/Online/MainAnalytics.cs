@@ -17,4 +17,11 @@ public sealed class MainAnalytics : Controller<MainAnalytics>
         World.Log.Write("SendDebug", message);
         World.Breadcrumb("[SendDebug] " + commentStr);
     }
+
+    /// <summary>A player's complaint about a question, with the question's id.</summary>
+    public void SendBadQuestion(string comment, int questionId)
+    {
+        World.Log.Write("SendBadQuestion", "question " + questionId + ": " + comment);
+        World.Breadcrumb("[SendBadQuestion] " + questionId);
+    }
 }

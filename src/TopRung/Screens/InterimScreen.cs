@@ -34,9 +34,14 @@ public sealed class InterimScreen : SceneObject
 
         for (var i = 0; i < LabelKeys.Length; i++)
         {
-            var chip = screen.Add(new Panel("chip" + i) { X = 40 + i * 305, Y = 110, Width = 285, Height = 56, CornerRadius = 28, Color = UiColor.Hex(0x17306B) });
+            Panel chip = i == 0
+                ? new Button("newGameButton") { NormalColor = UiColor.Hex(0x1E9E4A), HoverColor = UiColor.Hex(0x27B85A) }
+                : new Panel("chip" + i) { Color = UiColor.Hex(0x17306B) };
+            (chip.X, chip.Y, chip.Width, chip.Height, chip.CornerRadius) = (40 + i * 305, 110, 285, 56, 28);
+            screen.Add(chip);
             new Localize(World, this, chip.Add(new Label(LabelKeys[i]) { Width = 285, Height = 56, FontSize = 24 }));
         }
+        screen.Find<Button>("newGameButton")!.Clicked += StartGame;
 
         var panel = screen.Add(new Panel("questionPanel") { X = 90, Y = 200, Width = w - 180, Height = 150, CornerRadius = 24, Color = UiColor.Hex(0x14244D), BorderColor = UiColor.Hex(0x3D6BD9), BorderWidth = 3 });
         questionText = panel.Add(new Label("questionText") { X = 30, Y = 10, Width = w - 240, Height = 130, FontSize = 32 });
@@ -49,9 +54,11 @@ public sealed class InterimScreen : SceneObject
             answers[i] = b;
         }
         screen.Add(new Label("scriptSample", ScriptSample) { X = 40, Y = 600, Width = w - 80, Height = 40, FontSize = 26, Color = UiColor.Hex(0x9AD1FF) });
-        screen.Add(new Label("keysHint", "1–4 / A–D: answer · Enter: next question · F11: fullscreen · Esc: quit") { X = 40, Y = 660, Width = w - 80, Height = 30, FontSize = 18, Color = UiColor.Hex(0x7F8CAA) });
+        screen.Add(new Label("keysHint", "1–4 / A–D: answer · Enter: next question · New Game: play · F11: fullscreen · Esc: quit") { X = 40, Y = 660, Width = w - 80, Height = 30, FontSize = 18, Color = UiColor.Hex(0x7F8CAA) });
         World.Ui.Add(screen);
         World.Ui.ActionTriggered += OnAction;
+        if (World.Get<GameUI>() is { } gameUi)
+            gameUi.MenuRequested += () => screen.Visible = true;
         var localisation = World.Get<Localisation>();
         if (localisation is not null)
             localisation.LangChange += ShowLanguage;
@@ -83,6 +90,19 @@ public sealed class InterimScreen : SceneObject
     }
 
     public Quest? ShownQuestion => shown;
+
+    /// <summary>Starts a game in the mode the player chose (plain or timed).</summary>
+    public void StartGame()
+    {
+        var logic = World.Get<GameLogic>();
+        var ui = World.Get<GameUI>();
+        if (logic is null || ui is null || World.Get<QuestionsHolder>()?.questions is null)
+            return;
+        screen.Visible = false;
+        logic.SetGameMode(World.Prefs.GetString("gameMode", ""));
+        ui.ShowGame(true);
+        logic.NewGame(false);
+    }
 
     private void ShowLanguage()
     {
@@ -132,6 +152,8 @@ public sealed class InterimScreen : SceneObject
 
     private void OnAction(InputAction action)
     {
+        if (!screen.Visible)
+            return;
         switch (action)
         {
             case >= InputAction.AnswerA and <= InputAction.AnswerD:

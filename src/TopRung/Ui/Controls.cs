@@ -143,3 +143,17 @@ public class Spinner(string name) : Element(name)
         Angle = (Angle + DegreesPerSecond * dt) % 360;
     }
 }
+
+/// <summary>A ring filled clockwise to a fraction, with its colour.</summary>
+public class RadialFill(string name) : Element(name)
+{
+    private float value = 1;
+
+    public float Value
+    {
+        get => value;
+        set => this.value = Math.Clamp(value, 0, 1);
+    }
+
+    public UiColor TrackColor { get; set; } = UiColor.Hex(0x1B2A52);
+}

@@ -68,6 +68,8 @@ public class Element
         child.Parent?.children.Remove(child);
         child.Parent = this;
         children.Add(child);
+        if (this is UiRoot root)
+            root.KeepOverlayLast(children);
         Root?.RefreshActivation(child);
         return child;
     }

@@ -15,6 +15,16 @@ public sealed class UiRoot : Element
     {
         Width = ReferenceWidth;
         Height = ReferenceHeight;
+        Overlay = Add(new Element("Overlay") { Width = ReferenceWidth, Height = ReferenceHeight });
+    }
+
+    /// <summary>The layer above every screen, for what must cover them all (a video playing, a modal).</summary>
+    public Element Overlay { get; }
+
+    internal void KeepOverlayLast(List<Element> children)
+    {
+        if (Overlay is not null && children.Count > 1 && !ReferenceEquals(children[^1], Overlay) && children.Remove(Overlay))
+            children.Add(Overlay);
     }
 
     public UiColor Background { get; set; } = UiColor.Hex(0x0B1530);
@@ -132,7 +142,8 @@ public sealed class UiRoot : Element
 
     private static Element? HitTest(Element e, float x, float y)
     {
-        if (!e.Visible || e.EffectiveAlpha <= 0.01f)
+        // A window that is still fading in already takes clicks; only what is switched off lets them through.
+        if (!e.Visible)
             return null;
         for (var i = e.Children.Count - 1; i >= 0; i--)
         {
