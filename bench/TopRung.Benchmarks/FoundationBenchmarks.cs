@@ -58,7 +58,7 @@ public class FoundationBenchmarks
     [Benchmark]
     public string DictionaryLookup() => localisation.GetLocalisedValue("takeMoneyQuestion");
 
-    private static string FindData()
+    internal static string FindData()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "TopRung.slnx")))

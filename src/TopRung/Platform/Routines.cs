@@ -85,6 +85,7 @@ public sealed class RoutineRunner
 {
     private readonly World world;
     private readonly List<RoutineHandle> running = [];
+    private readonly List<RoutineHandle> tickBuffer = [];
 
     internal RoutineRunner(World world)
     {
@@ -113,8 +114,9 @@ public sealed class RoutineRunner
     internal void Tick(bool endOfFrame)
     {
         // Routines started during this pass wait for the next one, as a new frame would.
-        var snapshot = running.ToArray();
-        foreach (var r in snapshot)
+        tickBuffer.Clear();
+        tickBuffer.AddRange(running);
+        foreach (var r in tickBuffer)
         {
             if (!r.IsRunning || !r.Waiting)
                 continue;
@@ -124,7 +126,7 @@ public sealed class RoutineRunner
             if (r.Current is null || r.Current.IsDone(world))
                 Advance(r);
         }
-        running.RemoveAll(r => !r.IsRunning);
+        running.RemoveAll(static r => !r.IsRunning);
     }
 
     private void Advance(RoutineHandle r)

@@ -13,6 +13,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, SceneObject> slots = [];
     private readonly Dictionary<string, Action<World>> sceneBuilders = new(StringComparer.Ordinal);
     private string? pendingScene;
+    private readonly List<SceneObject> frameBuffer = [];
 
     public World(WorldOptions options)
     {
@@ -129,15 +130,18 @@ public sealed class World : IDisposable
     {
         Clock.BeginFrame();
         Dispatcher.Drain(Log);
-        foreach (var o in objects.ToArray())
+        // Objects created during this pass start on the next frame; a reused buffer keeps the loop allocation-free.
+        frameBuffer.Clear();
+        frameBuffer.AddRange(objects);
+        foreach (var o in frameBuffer)
         {
             if (o.IsDestroyed || o.Started || !o.Enabled)
                 continue;
             o.Started = true;
             Guard(o, "Start", o.Start);
         }
-        foreach (var o in objects.ToArray())
-            if (!o.IsDestroyed && o.Enabled)
+        foreach (var o in frameBuffer)
+            if (!o.IsDestroyed && o.Enabled && o.Started)
                 Guard(o, "Update", o.Update);
         Routines.Tick(endOfFrame: false);
         Ui.Advance(Clock.UnscaledDeltaTime);

@@ -153,8 +153,8 @@ public class Element
     internal virtual void Tick(float dt)
     {
         Animator.Tick(dt);
-        foreach (var c in children.ToArray())
-            c.Tick(dt);
+        for (var i = 0; i < children.Count; i++)
+            children[i].Tick(dt);
     }
 }
 
