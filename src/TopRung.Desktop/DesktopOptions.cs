@@ -12,6 +12,9 @@ public sealed class DesktopOptions
 
     public int? Seed { get; private set; }
 
+    /// <summary>A file of automation commands to run once the game is up.</summary>
+    public string? ScriptPath { get; private set; }
+
     public int? Width { get; private set; }
 
     public int? Height { get; private set; }
@@ -29,6 +32,7 @@ public sealed class DesktopOptions
             {
                 case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
                 case "--screenshot-delay": o.ScreenshotDelay = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--script": o.ScriptPath = Path.GetFullPath(Next()); break;
                 case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--size":
                     var parts = Next().Split('x');

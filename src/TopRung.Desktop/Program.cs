@@ -11,7 +11,7 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
 {
     Console.Error.WriteLine("TopRung: " + e.Message);
-    Console.Error.WriteLine("usage: TopRung [--size WxH] [--seed N] [--screenshot FILE.png [--screenshot-delay SECONDS]] [LINK]");
+    Console.Error.WriteLine("usage: TopRung [--size WxH] [--seed N] [--screenshot FILE.png [--screenshot-delay SECONDS]] [--script FILE] [LINK]");
     return 2;
 }
 
@@ -48,6 +48,17 @@ world.Ui.ActionTriggered += action =>
         Raylib.ToggleBorderlessWindowed();
 };
 
+AutomationScript? script = null;
+if (options.ScriptPath is { } scriptPath)
+{
+    if (!File.Exists(scriptPath))
+    {
+        Console.Error.WriteLine("TopRung: no script at " + scriptPath);
+        return 2;
+    }
+    script = new AutomationScript(File.ReadAllLines(scriptPath));
+}
+
 double? mainSceneAt = null;
 var first = true;
 var exitCode = 0;
@@ -65,6 +76,13 @@ while (!Raylib.WindowShouldClose() && !world.QuitRequested)
     }
     if (world.ActiveScene == "Game")
         mainSceneAt ??= world.Clock.RealtimeSinceStartup;
+    if (script is not null && mainSceneAt is not null)
+    {
+        script.Step(world);
+        if (script.Finished && !world.QuitRequested)
+            world.RequestQuit();
+        exitCode = script.Failed ? 1 : 0;
+    }
     if (options.ScreenshotPath is { } shot && mainSceneAt is { } at && world.Clock.RealtimeSinceStartup - at >= options.ScreenshotDelay)
     {
         var image = Raylib.LoadImageFromScreen();

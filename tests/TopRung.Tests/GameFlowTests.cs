@@ -236,4 +236,59 @@ public class GameFlowTests
         Assert.True(h.Game.World.Ui.ClickByName("sendBadQuestButton"));
         Assert.True(h.Game.World.Log.Contains("[SendBadQuestion] question " + h.Logic.curQuestId + ": Two answers fit \n device: Test"));
     }
+
+    [Fact]
+    public void TheVideoBonusOnTheWinScreenCreditsItsChestAndCountsTheBankUp()
+    {
+        using var h = GameHarness.Start();
+        h.NewGame();
+        h.AnswerRightTimes(5);
+        Assert.True(h.Game.World.Ui.ClickByName("moneyButton"));
+        Assert.True(h.Game.World.Ui.ClickByName("takeMoneyYesButton"));
+        h.RunUntilWin();
+        Assert.Equal(5_000, h.Total("newHighscore"));
+        h.Game.RunUntil(() => h.UI.IsOpen("bonusButton"), 5, "the bonus offer");
+        Assert.True(h.Game.World.Ui.ClickByName("bonusButton"));
+        h.Game.RunUntil(() => h.Total("newHighscore") > 5_000, 10, "the bonus");
+        var bonus = h.Total("newHighscore") - 5_000;
+        Assert.Contains(bonus, new long[] { 5_000, 20_000, 45_000 });
+        Assert.Equal(5_000 + bonus, h.Logic.moneyWonXBonus);
+        h.Game.RunUntil(() => h.UI.BankShown == MoneyFormatter.GetMoneyString(h.Total("newHighscore"), "EN"), 10, "the count-up to end on the total");
+    }
+
+    [Fact]
+    public void ADailyGameUsesAttemptsAndAsksTheDaysQuestions()
+    {
+        using var h = GameHarness.Start(adFill: false);
+        var logic = h.Logic;
+        logic.dailyModeDate = new DateTime(2024, 2, 1);
+        logic.SetGameMode("daily");
+        h.UI.ShowGame(false);
+        logic.NewGameDaily();
+        h.WaitForOpenQuestion();
+        Assert.Equal(1, h.Game.World.Prefs.GetInt("daily202432"));
+        Assert.False(h.UI.IsOpen("secondChanceButton"));
+        var dayNo = 2024 + 32 - 1969;
+        var bank = h.Game.World.Get<QuestionsHolder>()!;
+        Assert.Equal(100 + 1 + dayNo % 10, logic.curQuestId); // difficulty 1, the day's place in file order
+        h.Click(h.WrongAnswer);
+        h.RunUntilWin();
+        Assert.True(h.UI.IsOpen("lifesHeartZeroObj"));
+        Assert.Equal("1", h.Game.World.Ui.Find<TopRung.Ui.Label>("lifesZeroText")!.Text);
+        h.Game.World.Prefs.SetInt("daily202432", 2);
+        logic.NewGameDaily(); // no attempts left and no video: nothing happens
+        Assert.False(logic.gameIsPlaying);
+        Assert.NotNull(bank.questions);
+    }
+
+    [Fact]
+    public void AGameFromAReminderStartsWithItsQuestion()
+    {
+        using var h = GameHarness.Start();
+        h.UI.ShowGame(false);
+        h.Logic.NewGameFromPush(907);
+        h.WaitForOpenQuestion();
+        Assert.Equal(907, h.Logic.curQuestId);
+        Assert.Equal("1 / 15", h.UI.CounterText);
+    }
 }

@@ -7,9 +7,24 @@ public static class MoneyFormatter
 {
     private static readonly Dictionary<string, string> Cultures = new(StringComparer.Ordinal)
     {
-        ["EN"] = "en-US", ["PL"] = "pl-PL", ["ES"] = "es-ES", ["BR"] = "pt-BR", ["DE"] = "de-DE", ["PR"] = "pt-PT",
-        ["NL"] = "nl-NL", ["GB"] = "en-GB", ["IT"] = "it-IT", ["RU"] = "ru-RU", ["HU"] = "hu-HU", ["GR"] = "el-GR",
-        ["CZ"] = "cs-CZ", ["FR"] = "fr-FR", ["CO"] = "es-CO", ["RO"] = "ro-RO", ["TRI"] = "tr-TR", ["VIE"] = "vi-VN",
+        ["EN"] = "en-US",
+        ["PL"] = "pl-PL",
+        ["ES"] = "es-ES",
+        ["BR"] = "pt-BR",
+        ["DE"] = "de-DE",
+        ["PR"] = "pt-PT",
+        ["NL"] = "nl-NL",
+        ["GB"] = "en-GB",
+        ["IT"] = "it-IT",
+        ["RU"] = "ru-RU",
+        ["HU"] = "hu-HU",
+        ["GR"] = "el-GR",
+        ["CZ"] = "cs-CZ",
+        ["FR"] = "fr-FR",
+        ["CO"] = "es-CO",
+        ["RO"] = "ro-RO",
+        ["TRI"] = "tr-TR",
+        ["VIE"] = "vi-VN",
     };
 
     private static readonly Dictionary<string, CultureInfo> Cache = new(StringComparer.Ordinal);

@@ -185,7 +185,11 @@ public sealed partial class GameUI : Controller<GameUI>
         ShowMenuMoneyButtons(true);
         canShowQuestAnimation = false;
         screen.Animator.SetTrigger(showAnimation ? "Show" : "StayQuestion");
+        GameShown?.Invoke();
     }
+
+    /// <summary>Raised when the game screen opens for a new game, so that the menu makes way.</summary>
+    public event Action? GameShown;
 
     public void ShowHintsAndQuestBackForEvent(bool forEvent)
     {

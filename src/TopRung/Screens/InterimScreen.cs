@@ -58,7 +58,10 @@ public sealed class InterimScreen : SceneObject
         World.Ui.Add(screen);
         World.Ui.ActionTriggered += OnAction;
         if (World.Get<GameUI>() is { } gameUi)
+        {
             gameUi.MenuRequested += () => screen.Visible = true;
+            gameUi.GameShown += () => screen.Visible = false;
+        }
         var localisation = World.Get<Localisation>();
         if (localisation is not null)
             localisation.LangChange += ShowLanguage;

@@ -158,9 +158,14 @@ public class Element
     }
 }
 
-/// <summary>A filled rectangle that holds other elements.</summary>
-public class Panel(string name) : Element(name)
+/// <summary>A filled rectangle that holds other elements; clear until it is given a colour.</summary>
+public class Panel : Element
 {
+    public Panel(string name) : base(name)
+    {
+        Color = UiColor.Transparent;
+    }
+
     public float CornerRadius { get; set; }
 
     public UiColor BorderColor { get; set; } = UiColor.Transparent;
