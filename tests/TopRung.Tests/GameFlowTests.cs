@@ -291,4 +291,20 @@ public class GameFlowTests
         Assert.Equal(907, h.Logic.curQuestId);
         Assert.Equal("1 / 15", h.UI.CounterText);
     }
+
+    [Fact]
+    public void EachAudienceBarStopsAtItsOwnValue()
+    {
+        using var h = GameHarness.Start();
+        h.NewGame();
+        h.UI.UseZal(45, 30, 20, 5);
+        for (var step = 1; step <= 46; step++)
+        {
+            h.Game.Frame(0.01);
+            if (step == 6)
+                Assert.Equal(("6%", "5%"), (h.UI.PercentageShown(1), h.UI.PercentageShown(4)));
+        }
+        Assert.Equal(["45%", "30%", "20%", "5%"], Enumerable.Range(1, 4).Select(h.UI.PercentageShown));
+        Assert.Equal(47.475f, h.UI.BarHeight(1), 3);
+    }
 }

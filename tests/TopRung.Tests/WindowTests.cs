@@ -69,6 +69,56 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void AGameIsPlayedToAWinAndAnotherToALossThroughTheWindow()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.WhyNot);
+        using var folders = TempFolders.Empty();
+        string Shot(string name) => Path.Combine(folders.Root, name + ".png");
+        var script = new List<string> { "click newGameButton", "answer right", "answer right", "waitopen", "screenshot " + Shot("question"), "click zalButton", "wait 1.2", "screenshot " + Shot("audience") };
+        script.Add("answer right");
+        script.Add("waitfor progressAlert");
+        script.Add("wait 0.8");
+        script.Add("screenshot " + Shot("ladder"));
+        script.AddRange(Enumerable.Repeat("answer right", 12));
+        script.AddRange(["waitfor winAlert", "wait 1", "screenshot " + Shot("win"), "click winMenuButton", "waitfor InterimScreen", "click newGameButton", "answer wrong",
+            "waitfor continueGameAdFade", "wait 0.5", "click endGameButtonObj", "waitfor winZeroAlert", "wait 0.5", "screenshot " + Shot("loss"), "quit"]);
+        var file = Path.Combine(folders.Root, "play.txt");
+        File.WriteAllLines(file, script);
+
+        var (code, output) = RunGame(display, folders.Persistent, "--size", "1280x720", "--seed", "3", "--script", file);
+
+        Assert.True(code == 0, "exit code " + code + ":\n" + output);
+        Assert.DoesNotContain("AUTOMATION FAILED", output);
+        foreach (var (name, area, minimum) in new[]
+        {
+            ("question", new Rectangle(120, 210, 1040, 130), 200),   // question text
+            ("audience", new Rectangle(380, 200, 520, 140), 300),    // the chart's bars and numbers
+            ("ladder", new Rectangle(380, 40, 520, 560), 2000),      // fifteen rows of prizes
+            ("win", new Rectangle(300, 210, 680, 70), 1500),         // the amount won
+            ("loss", new Rectangle(300, 140, 680, 100), 300),        // the zero-win texts
+        })
+        {
+            var image = Raylib.LoadImage(Shot(name));
+            try
+            {
+                Assert.True(DistinctColours(image, new(0, 0, 1280, 720)) > 30, name + " looks blank");
+                Assert.True(BrightPixels(image, area) > minimum, name + ": expected content is missing");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            if (Environment.GetEnvironmentVariable("TOPRUNG_UPDATE_DOCS") == "1")
+                File.Copy(Shot(name), Path.Combine(Repo.Root, "docs", name + ".png"), overwrite: true);
+        }
+        using var secure = new TopRung.Platform.EncryptedPreferenceStore(
+            TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "secure.db"), new TopRung.Platform.GameLog()),
+            "toprung-local-store-v1", "toprung-salt-2026", 100_000, new TopRung.Platform.GameLog());
+        Assert.Equal("1000000", secure.GetString("newHighscore"));
+    }
+
+    [SkippableFact]
     public void BadArgumentsAreExplainedNotCrashedOn()
     {
         using var display = VirtualDisplay.Open();

@@ -431,27 +431,32 @@ public sealed partial class GameUI : Controller<GameUI>
         StartRoutine(GrowChart([aPercent, bPercent, cPercent, dPercent]));
     }
 
+    /// <summary>One percent per 0.01 s for every bar still below its value; frames may cover several steps.</summary>
     private IEnumerator<IWait?> GrowChart(int[] target)
     {
-        var c = 0;
         for (var i = 0; i < 4; i++)
         {
             percentages[i].Text = "0%";
             bars[i].Height = 0;
         }
-        while (true)
+        var started = World.Clock.Time;
+        var c = 0;
+        var top = target.Max();
+        while (c < top)
         {
-            yield return Wait.Seconds(0.01);
-            if (target.All(p => p < c))
-                yield break;
-            c++;
-            for (var i = 0; i < 4; i++)
+            yield return Wait.Frame;
+            var due = Math.Min(top, (int)((World.Clock.Time - started) / 0.01 + 1e-9));
+            for (; c < due;)
             {
-                if (target[i] < c)
-                    continue;
-                percentages[i].Text = c + "%";
-                bars[i].Height = c * ChartFullHeight / 100;
-                bars[i].Y = 30 + ChartFullHeight - bars[i].Height;
+                c++;
+                for (var i = 0; i < 4; i++)
+                {
+                    if (target[i] < c)
+                        continue;
+                    percentages[i].Text = c + "%";
+                    bars[i].Height = c * ChartFullHeight / 100;
+                    bars[i].Y = 30 + ChartFullHeight - bars[i].Height;
+                }
             }
         }
     }
