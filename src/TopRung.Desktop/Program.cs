@@ -61,9 +61,17 @@ if (options.ScriptPath is { } scriptPath)
 
 double? mainSceneAt = null;
 var first = true;
+var focused = true;
 var exitCode = 0;
 while (!Raylib.WindowShouldClose() && !world.QuitRequested)
 {
+    // Losing the focus or being minimised is the desktop's pause: counters kept in memory are written then.
+    var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+    if (nowFocused != focused)
+    {
+        focused = nowFocused;
+        world.Pause(!focused);
+    }
     RaylibInput.Poll(world.Ui, renderer);
     world.Frame();
     Raylib.BeginDrawing();

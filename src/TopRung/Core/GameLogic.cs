@@ -74,6 +74,12 @@ public sealed partial class GameLogic : Controller<GameLogic>, IDailyDateHolder
         ladderWait?.Stop();
     }
 
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            UI?.ShowAdLoadingWindow(false);
+    }
+
     public void SetGameMode(string gameModeStr) => gameMode = gameModeStr ?? "";
 
     public void SetVFG() => veryFirstGame = true;
