@@ -48,8 +48,11 @@ public class ShippedContentTests
     [Fact]
     public void TheBuiltInTextsAreDrawable()
     {
+        var viewTexts = new[] { GameScreenView.Build(), LoadingScreenView.Build() }
+            .SelectMany(v => v.Descendants()).OfType<Label>().Select(l => l.Text);
+        var money = LanguageCodes.All.Select(l => TopRung.Core.MoneyFormatter.GetMoneyString(1_234_567, l.Code));
         var texts = LoadingTexts.AllTexts().Concat(LanguageCodes.All.Select(l => l.Name)).Append(InterimScreen.ScriptSample)
-            .Concat(["€", "₺", "₫", "£", "$", "zł", "Kč", "Ft", "lei", "₽"]);
+            .Concat(viewTexts).Concat(money).Concat([GameUI.SecondChanceSprite, GameUI.ReplaceQuestionSprite, "∞"]);
         Assert.Empty(ContentChecker.CheckDrawable("built-in", texts, Drawable));
     }
 
