@@ -15,11 +15,15 @@ public static partial class DisplayCheck
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return false;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return true;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || CanOpen(null);
+    }
+
+    /// <summary>Whether the X display (the default one when none is named) answers.</summary>
+    public static bool CanOpen(string? display)
+    {
         try
         {
-            var d = XOpenDisplay(null);
+            var d = XOpenDisplay(display);
             if (d == IntPtr.Zero)
                 return false;
             XCloseDisplay(d);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace TopRung.Tests;
 
@@ -7,7 +6,7 @@ namespace TopRung.Tests;
 /// The display for window tests: the session's own when it can be opened, else an Xvfb started here.
 /// Opening a window with no display kills the process, so tests ask this first and skip with a clear reason.
 /// </summary>
-public sealed partial class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? xvfb;
 
@@ -66,25 +65,5 @@ public sealed partial class VirtualDisplay : IDisposable
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    private static bool CanOpen(string display)
-    {
-        try
-        {
-            var d = XOpenDisplay(display);
-            if (d == IntPtr.Zero)
-                return false;
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-    }
+    private static bool CanOpen(string display) => TopRung.Desktop.DisplayCheck.CanOpen(display);
 }

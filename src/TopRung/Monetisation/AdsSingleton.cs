@@ -61,25 +61,22 @@ public sealed class AdsSingleton : Controller<AdsSingleton>
     public void ShowRewardedAdWithTag(string tag)
     {
         World.Breadcrumb("[ShowRewardedAdWithTag] " + tag);
-        rewardedVideoTagStr = tag;
-        if (rewardedLoaded && !IsShowingVideo)
-        {
-            StartRoutine(PlayVideo(tag));
-            return;
-        }
-        RevertGameBools();
-        if (shouldReloadAd)
-            RequestRewarded();
+        Show(tag);
     }
 
     /// <summary>Shows a rewarded video that pays nothing.</summary>
     public void ShowRewardedAd()
     {
-        rewardedVideoTagStr = "";
+        World.Breadcrumb("[ShowRewardedAd]");
+        Show(null);
+    }
+
+    private void Show(string? tag)
+    {
+        rewardedVideoTagStr = tag ?? "";
         if (rewardedLoaded && !IsShowingVideo)
         {
-            World.Breadcrumb("[ShowRewardedAd]");
-            StartRoutine(PlayVideo(null));
+            StartRoutine(PlayVideo(tag));
             return;
         }
         RevertGameBools();
