@@ -24,11 +24,13 @@ if (OperatingSystem.IsLinux() && !DisplayCheck.CanOpenDisplay())
 
 var startedAt = System.Diagnostics.Stopwatch.StartNew();
 var paths = DataPaths.ForCurrentUser();
+var audio = RaylibAudio.Open(Console.Out);
 using var world = TopRung.GameSetup.CreateWorld(new WorldOptions
 {
     Paths = paths,
     Seed = options.Seed ?? GameRandom.NewSeed(),
     LogSink = Console.Out,
+    Audio = audio,
 });
 
 var width = options.Width ?? world.Prefs.GetInt("windowWidth", 1280);
@@ -110,5 +112,6 @@ if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.Borderless
 }
 world.Quit();
 renderer.Dispose();
+(audio as IDisposable)?.Dispose();
 Raylib.CloseWindow();
 return exitCode;

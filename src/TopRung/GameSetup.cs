@@ -39,6 +39,7 @@ public static class GameSetup
     private static void BuildMainScene(World world)
     {
         world.Add(new ProducerSingleton());
+        world.Add(new SoundControl());
         world.Add(new GameStats());
         world.Add(new GameLogic());
         world.Add(new GameUI());

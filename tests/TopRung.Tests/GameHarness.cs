@@ -20,12 +20,15 @@ public sealed class GameHarness : IDisposable
 
     public AdsSingleton Ads => Game.World.Get<AdsSingleton>()!;
 
+    public TopRung.Platform.SilentAudio Audio => (TopRung.Platform.SilentAudio)Game.World.Audio;
+
     /// <summary>A game in the language on a database with ten questions at every difficulty; ads as asked.</summary>
     public static GameHarness Start(string lang = "EN", string gameMode = "", bool adFill = true, int seed = 1, Action<TempFolders>? prepare = null)
     {
         var folders = TempFolders.WithRepositoryData();
         var db = Questions.Make(Enumerable.Range(1, 15).Select(d => (d, 10)).ToArray());
         folders.WriteQuestions(lang, db);
+        folders.WriteSounds();
         prepare?.Invoke(folders);
         using (var seedGame = TestGame.Bare(folders: folders))
         {

@@ -158,6 +158,13 @@ public sealed class TempFolders : IDisposable
         File.WriteAllBytes(Path.Combine(BundleFolder, name), bytes);
     }
 
+    /// <summary>A sounds bundle with every clip the game asks for, each a few milliseconds of silence.</summary>
+    public void WriteSounds()
+    {
+        var entries = TopRung.Screens.SoundControl.Clips.Select(c => new BundleEntry(c.Name, "wav", Wav.Silence(0.01)));
+        WriteBundle(BundleNames.Sounds, ContentBundle.Pack(entries));
+    }
+
     public void WriteQuestions(string lang, QuestJson db) =>
         WriteBundle(BundleNames.QuestionBundle(lang), BundlePacker.PackQuestions(lang, GameJson.Write(db)));
 
@@ -177,6 +184,32 @@ public sealed class TempFolders : IDisposable
         Directory.CreateDirectory(to);
         foreach (var file in Directory.EnumerateFiles(from))
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+}
+
+public static class Wav
+{
+    /// <summary>A mono 16-bit 44.1 kHz WAV file of silence.</summary>
+    public static byte[] Silence(double seconds)
+    {
+        var samples = (int)(44100 * seconds);
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write("RIFF"u8);
+        w.Write(36 + samples * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(44100);
+        w.Write(44100 * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples * 2);
+        w.Write(new byte[samples * 2]);
+        w.Flush();
+        return m.ToArray();
     }
 }
 

@@ -158,6 +158,23 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
         ShowSoundsAlert();
     }
 
+    /// <summary>Attaches the twenty clips of the sounds bundle to the sound player; a missing clip stays silent.</summary>
+    public void LoadSound(TopRung.Screens.SoundControl soundScript)
+    {
+        if (soundsBundle is null)
+        {
+            Report("[LoadSound] soundsBundle == null.");
+            return;
+        }
+        World.Breadcrumb("[LoadSound] loading sound files");
+        foreach (var (name, _, set) in TopRung.Screens.SoundControl.Clips)
+        {
+            var bytes = soundsBundle.LoadBytes(name);
+            set(soundScript, bytes is null ? null : World.Audio.Load(name, bytes));
+        }
+        World.Breadcrumb("[LoadSound] sound files loaded");
+    }
+
     public void StopQuestLoading() => questionLoad?.Stop();
 
     private void Report(string text)

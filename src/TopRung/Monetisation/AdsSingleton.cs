@@ -50,6 +50,11 @@ public sealed class AdsSingleton : Controller<AdsSingleton>
 
     protected internal override void OnDestroy() => videoWindow.RemoveFromParent();
 
+    public bool AdsMuted { get; private set; }
+
+    /// <summary>Mutes the videos with the game's sound setting.</summary>
+    public void SetAdMuted(bool muted) => AdsMuted = muted;
+
     /// <summary>A rewarded video is loaded and can be shown; asks for one when none is loaded.</summary>
     public bool CanShowRewardedAd()
     {

@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         Dispatcher = new MainThreadDispatcher();
         Web = new WebClient(Dispatcher, options.HttpHandler);
         Routines = new RoutineRunner(this);
+        Audio = options.Audio ?? new SilentAudio();
         Ui = new UiRoot();
     }
 
@@ -60,6 +61,8 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
 
     public UiRoot Ui { get; }
+
+    public IAudioBackend Audio { get; }
 
     public string ActiveScene { get; private set; } = "";
 
@@ -145,6 +148,7 @@ public sealed class World : IDisposable
                 Guard(o, "Update", o.Update);
         Routines.Tick(endOfFrame: false);
         Ui.Advance(Clock.UnscaledDeltaTime);
+        Audio.Update();
         Routines.Tick(endOfFrame: true);
         if (pendingScene is not null)
             LoadSceneNow(pendingScene);

@@ -17,4 +17,7 @@ public sealed class WorldOptions
     public Action<GameSettings>? ConfigureSettings { get; init; }
 
     public HttpMessageHandler? HttpHandler { get; init; }
+
+    /// <summary>The sound card; silent when none is given.</summary>
+    public IAudioBackend? Audio { get; init; }
 }

@@ -311,6 +311,11 @@ public sealed partial class GameUI
         screen.Find<Label>(amount)!.Text = MoneyFormatter.GetMoneyString(wonMoney, Lang);
         screen.Find<Label>(prefix + "2")!.Text = Loc?.GetLocalisedValue(t2) ?? "";
         WinEffect = loose ? null : fireworks ? "fireworks" : "moneyParticles";
+        var sounds = World.Get<SoundControl>();
+        if (loose)
+            sounds?.PlayClap();
+        else if (!fireworks)
+            sounds?.PlayWin();
         var daily = logic?.gameMode == "daily";
         foreach (var (replay, ad, heart, lives) in new[] { ("replayButton", "watchAdIcon", "lifesHeartObj", "lifesText"), ("replayZeroButton", "watchAdZeroIcon", "lifesHeartZeroObj", "lifesZeroText") })
         {

@@ -55,6 +55,7 @@ public class Button : Panel
     {
         if (!Enabled || !ActiveInHierarchy)
             return false;
+        Root?.OnButtonClicked(this);
         Clicked?.Invoke();
         return true;
     }

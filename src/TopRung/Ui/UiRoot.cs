@@ -37,6 +37,11 @@ public sealed class UiRoot : Element
 
     public TextInput? FocusedInput { get; private set; }
 
+    /// <summary>Raised before any button's own handlers run, for the click sound.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void OnButtonClicked(Button b) => ButtonClicked?.Invoke(b);
+
     /// <summary>Raised for every key that maps to an action and was not taken by a focused text field.</summary>
     public event Action<InputAction>? ActionTriggered;
 
