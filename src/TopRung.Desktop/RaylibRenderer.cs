@@ -65,6 +65,9 @@ public sealed class RaylibRenderer : ITextMeasurer, IDisposable
                 var r = MathF.Min(rect.Width, rect.Height) / 2;
                 Raylib.DrawRing(c, r * 0.78f, r, s.Angle, s.Angle + 260, 48, ToColor(s.Color, alpha));
                 break;
+            case Ellipse ellipse:
+                Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, ToColor(ellipse.Color, alpha));
+                break;
             case RadialFill radial:
                 var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
                 var outer = MathF.Min(rect.Width, rect.Height) / 2;

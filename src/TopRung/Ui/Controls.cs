@@ -157,3 +157,6 @@ public class RadialFill(string name) : Element(name)
 
     public UiColor TrackColor { get; set; } = UiColor.Hex(0x1B2A52);
 }
+
+/// <summary>A filled ellipse inside its box.</summary>
+public class Ellipse(string name) : Element(name);
