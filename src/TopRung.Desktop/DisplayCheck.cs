@@ -11,6 +11,31 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResetScreenSaver(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    /// <summary>Tells the X server the player is still there, so the screen does not blank while the game runs.</summary>
+    public static void KeepScreenAwake()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        try
+        {
+            var d = XOpenDisplay(null);
+            if (d == IntPtr.Zero)
+                return;
+            XResetScreenSaver(d);
+            XFlush(d);
+            XCloseDisplay(d);
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    }
+
     public static bool CanOpenDisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

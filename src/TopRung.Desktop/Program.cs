@@ -31,7 +31,7 @@ using var world = TopRung.GameSetup.CreateWorld(new WorldOptions
     Seed = options.Seed ?? GameRandom.NewSeed(),
     LogSink = Console.Out,
     Audio = audio,
-});
+}, options.DeepLink);
 
 var width = options.Width ?? world.Prefs.GetInt("windowWidth", 1280);
 var height = options.Height ?? world.Prefs.GetInt("windowHeight", 720);
@@ -63,6 +63,7 @@ if (options.ScriptPath is { } scriptPath)
 
 double? mainSceneAt = null;
 var first = true;
+var lastScreenSaverPoke = 0.0;
 var focused = true;
 var exitCode = 0;
 while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -86,6 +87,11 @@ while (!Raylib.WindowShouldClose() && !world.QuitRequested)
     }
     if (world.ActiveScene == "Game")
         mainSceneAt ??= world.Clock.RealtimeSinceStartup;
+    if (world.Get<TopRung.Screens.MainMenu>() is { KeepScreenAwake: true } && Raylib.GetTime() - lastScreenSaverPoke > 30)
+    {
+        lastScreenSaverPoke = Raylib.GetTime();
+        DisplayCheck.KeepScreenAwake();
+    }
     if (script is not null && mainSceneAt is not null)
     {
         script.Step(world);

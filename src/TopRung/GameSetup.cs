@@ -12,9 +12,10 @@ public static class GameSetup
 {
     public const string LoadingScene = "Consent";
 
-    public static World CreateWorld(WorldOptions options)
+    public static World CreateWorld(WorldOptions options, string? startLink = null)
     {
         var world = new World(options);
+        world.StartLink = startLink;
         world.RegisterScene(LoadingScene, BuildLoadingScene);
         world.RegisterScene(ConsentSystem.MainScene, BuildMainScene);
         world.LoadSceneNow(LoadingScene);
@@ -33,6 +34,7 @@ public static class GameSetup
         world.Add(new QuestionsHolder());
         world.Add(new DifficultyManager());
         world.Add(new AdsSingleton());
+        world.Add(new DeepLinkManager { StartLink = world.StartLink });
         world.Add(new ConsentSystem());
     }
 
@@ -43,6 +45,7 @@ public static class GameSetup
         world.Add(new GameStats());
         world.Add(new GameLogic());
         world.Add(new GameUI());
-        world.Add(new InterimScreen());
+        world.Add(new MenuUI());
+        world.Add(new MainMenu());
     }
 }

@@ -48,10 +48,10 @@ public class ShippedContentTests
     [Fact]
     public void TheBuiltInTextsAreDrawable()
     {
-        var viewTexts = new[] { GameScreenView.Build(), LoadingScreenView.Build() }
+        var viewTexts = new[] { GameScreenView.Build(), LoadingScreenView.Build(), MenuView.Build() }
             .SelectMany(v => v.Descendants()).OfType<Label>().Select(l => l.Text);
         var money = LanguageCodes.All.Select(l => TopRung.Core.MoneyFormatter.GetMoneyString(1_234_567, l.Code));
-        var texts = LoadingTexts.AllTexts().Concat(LanguageCodes.All.Select(l => l.Name)).Append(InterimScreen.ScriptSample)
+        var texts = LoadingTexts.AllTexts().Concat(LanguageCodes.All.Select(l => l.Name)).Concat(IqNames.AllNames)
             .Concat(viewTexts).Concat(money).Concat([GameUI.SecondChanceSprite, GameUI.ReplaceQuestionSprite, "∞"]);
         Assert.Empty(ContentChecker.CheckDrawable("built-in", texts, Drawable));
     }

@@ -32,12 +32,12 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void TheGameOpensItsWindowLoadsAndDrawsTheInterimScreen()
+    public void TheVeryFirstStartOpensTheWindowAndPlaysAGameAtOnce()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Display is null, display.WhyNot);
         using var folders = TempFolders.Empty();
-        var shot = Path.Combine(folders.Root, "interim.png");
+        var shot = Path.Combine(folders.Root, "first.png");
 
         var (code, output) = RunGame(display, folders.Persistent, "--size", "1280x720", "--seed", "7", "--screenshot", shot);
 
@@ -53,14 +53,12 @@ public class WindowTests
             Assert.True(DistinctColours(image, new(0, 0, 1280, 720)) > 50, "the screen looks blank");
             Assert.True(BrightPixels(image, new(120, 210, 1040, 130)) > 200, "no question text in the question panel");
             Assert.True(BrightPixels(image, new(100, 390, 520, 50)) > 100, "no answer text on answer A");
-            Assert.True(BrightPixels(image, new(40, 600, 1200, 40)) > 300, "the script sample line is missing");
+            Assert.True(BrightPixels(image, new(420, 18, 200, 60)) > 50, "the question counter is missing");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        if (Environment.GetEnvironmentVariable("TOPRUNG_UPDATE_DOCS") == "1")
-            File.Copy(shot, Path.Combine(Repo.Root, "docs", "interim-screen.png"), overwrite: true);
 
         // The window's size and the language were remembered for the next start.
         using var store = TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "prefs.db"), new TopRung.Platform.GameLog());
@@ -75,13 +73,16 @@ public class WindowTests
         Skip.If(display.Display is null, display.WhyNot);
         using var folders = TempFolders.Empty();
         string Shot(string name) => Path.Combine(folders.Root, name + ".png");
-        var script = new List<string> { "click newGameButton", "answer right", "answer right", "waitopen", "screenshot " + Shot("question"), "click zalButton", "wait 1.2", "screenshot " + Shot("audience") };
+        // The very first start plays a game by itself.
+        var script = new List<string> { "answer right", "answer right", "waitopen", "screenshot " + Shot("question"), "click zalButton", "wait 1.2", "screenshot " + Shot("audience") };
         script.Add("answer right");
         script.Add("waitfor progressAlert");
         script.Add("wait 0.8");
         script.Add("screenshot " + Shot("ladder"));
         script.AddRange(Enumerable.Repeat("answer right", 12));
-        script.AddRange(["waitfor winAlert", "wait 1", "screenshot " + Shot("win"), "click winMenuButton", "waitfor InterimScreen", "click newGameButton", "answer wrong",
+        script.AddRange(["waitfor winAlert", "wait 1", "screenshot " + Shot("win"), "click winMenuButton", "waitfor MainMenu", "wait 0.5", "screenshot " + Shot("menu"),
+            "click settingsButton", "wait 0.5", "screenshot " + Shot("settings"), "click closeSettingsButton", "wait 0.5",
+            "click languageButton", "wait 0.5", "screenshot " + Shot("languages"), "click langGB", "wait 0.5", "click newGameButton", "answer wrong",
             "waitfor continueGameAdFade", "wait 0.5", "click endGameButtonObj", "waitfor winZeroAlert", "wait 0.5", "screenshot " + Shot("loss"), "quit"]);
         var file = Path.Combine(folders.Root, "play.txt");
         File.WriteAllLines(file, script);
@@ -97,6 +98,9 @@ public class WindowTests
             ("ladder", new Rectangle(380, 40, 520, 560), 2000),      // fifteen rows of prizes
             ("win", new Rectangle(300, 210, 680, 70), 1500),         // the amount won
             ("loss", new Rectangle(300, 140, 680, 100), 300),        // the zero-win texts
+            ("menu", new Rectangle(40, 600, 1200, 40), 300),         // the line in three scripts
+            ("settings", new Rectangle(360, 160, 560, 300), 1000),   // the settings rows
+            ("languages", new Rectangle(290, 130, 700, 480), 2000),  // the language list with its flags
         })
         {
             var image = Raylib.LoadImage(Shot(name));
@@ -116,6 +120,8 @@ public class WindowTests
             TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "secure.db"), new TopRung.Platform.GameLog()),
             "toprung-local-store-v1", "toprung-salt-2026", 100_000, new TopRung.Platform.GameLog());
         Assert.Equal("1000000", secure.GetString("newHighscore"));
+        using var prefs = TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "prefs.db"), new TopRung.Platform.GameLog());
+        Assert.Equal("GB", prefs.GetString("language"));
     }
 
     [SkippableFact]

@@ -202,6 +202,9 @@ public sealed class GameStats : Controller<GameStats>
         return Math.Clamp(perRung[k] / d, 0, 1);
     }
 
+    /// <summary>Refreshes the menu's statistics block.</summary>
+    public void FillStatsTexts() => World.Get<Screens.MenuUI>()?.FillStatsUI();
+
     /// <summary>The texts of the statistics window: answered, right, wrong, right share, played, won, money won.</summary>
     public IReadOnlyList<string> StatsTexts()
     {

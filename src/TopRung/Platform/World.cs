@@ -66,6 +66,9 @@ public sealed class World : IDisposable
 
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>The link the game was opened with, if any.</summary>
+    public string? StartLink { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<SceneObject> Objects => objects;

@@ -5,6 +5,9 @@ namespace TopRung.Screens;
 /// <summary>The element tree of the main menu and its windows. Labels named by a dictionary key show that key's text.</summary>
 public static class MenuView
 {
+    /// <summary>A line in three scripts, so that a glance shows the font draws them all.</summary>
+    public const string ScriptSample = "Ελληνικά: Καλή τύχη! · Русский: Удачи! · Tiếng Việt: Chúc may mắn!";
+
     private const float W = UiRoot.ReferenceWidth;
     private const float H = UiRoot.ReferenceHeight;
 
@@ -44,7 +47,7 @@ public static class MenuView
         stats.Add(new Label("rightAndAllAnsText") { X = 20, Y = 350, Width = 480, Height = 30, FontSize = 22, Color = GameColors.Muted });
         stats.Add(new ProgressBar("rightAnswLine") { X = 40, Y = 392, Width = 440, Height = 16, CornerRadius = 8, Color = UiColor.Hex(0x0B1530), FillColor = GameColors.winColor });
 
-        menu.Add(new Label("scriptSample", InterimScreen.ScriptSample) { X = 40, Y = 610, Width = W - 80, Height = 36, FontSize = 22, Color = UiColor.Hex(0x9AD1FF) });
+        menu.Add(new Label("scriptSample", ScriptSample) { X = 40, Y = 610, Width = W - 80, Height = 36, FontSize = 22, Color = UiColor.Hex(0x9AD1FF) });
         menu.Add(new Label("versionText") { X = W - 260, Y = H - 40, Width = 240, Height = 30, FontSize = 18, Align = TextAlign.End, Color = GameColors.Muted });
         menu.Add(new Label("keysHint", "Enter: New Game · 1–4 / A–D: answer · F / H / S / R: lifelines · F11: fullscreen · Esc: back") { X = 20, Y = H - 40, Width = 900, Height = 30, FontSize = 18, Align = TextAlign.Start, Color = GameColors.Muted });
 
