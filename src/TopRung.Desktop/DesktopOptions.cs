@@ -12,6 +12,9 @@ public sealed class DesktopOptions
 
     public int? Seed { get; private set; }
 
+    /// <summary>Runs the frame-time benchmark and prints its figures.</summary>
+    public bool Benchmark { get; private set; }
+
     /// <summary>A file of automation commands to run once the game is up.</summary>
     public string? ScriptPath { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class DesktopOptions
             {
                 case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
                 case "--screenshot-delay": o.ScreenshotDelay = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--benchmark": o.Benchmark = true; break;
                 case "--script": o.ScriptPath = Path.GetFullPath(Next()); break;
                 case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--size":

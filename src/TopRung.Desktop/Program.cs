@@ -11,7 +11,7 @@ try
 catch (Exception e) when (e is ArgumentException or FormatException or IndexOutOfRangeException)
 {
     Console.Error.WriteLine("TopRung: " + e.Message);
-    Console.Error.WriteLine("usage: TopRung [--size WxH] [--seed N] [--screenshot FILE.png [--screenshot-delay SECONDS]] [--script FILE] [LINK]");
+    Console.Error.WriteLine("usage: TopRung [--size WxH] [--seed N] [--screenshot FILE.png [--screenshot-delay SECONDS]] [--script FILE] [--benchmark] [LINK]");
     return 2;
 }
 
@@ -36,11 +36,15 @@ using var world = TopRung.GameSetup.CreateWorld(new WorldOptions
 var width = options.Width ?? world.Prefs.GetInt("windowWidth", 1280);
 var height = options.Height ?? world.Prefs.GetInt("windowHeight", 720);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+Raylib.SetConfigFlags(options.Benchmark ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(Math.Max(640, width), Math.Max(360, height), "TopRung");
 Raylib.SetWindowMinSize(640, 360);
 Raylib.SetExitKey(KeyboardKey.Null);
-Raylib.SetTargetFPS(60);
+Raylib.SetTargetFPS(options.Benchmark ? 0 : 60);
+var benchmark = options.Benchmark ? new BenchmarkRun() : null;
+if (benchmark is not null)
+    world.Prefs.SetInt("firstTime", 1); // the benchmark starts on the menu, not in the very first game
+double firstFrameMs = 0;
 
 var renderer = new RaylibRenderer(paths.PackagedData);
 world.Ui.Measurer = renderer;
@@ -75,11 +79,25 @@ while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         focused = nowFocused;
         world.Pause(!focused);
     }
+    benchmark?.BeginFrame();
     RaylibInput.Poll(world.Ui, renderer);
     world.Frame();
     Raylib.BeginDrawing();
     renderer.Draw(world.Ui);
+    var cpuDone = benchmark?.CpuDone() ?? 0;
     Raylib.EndDrawing();
+    if (benchmark is not null)
+    {
+        if (firstFrameMs == 0 && world.ActiveScene == "Game")
+            firstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        benchmark.EndFrame(world, cpuDone);
+        if (benchmark.Finished)
+        {
+            foreach (var line in benchmark.Report(firstFrameMs))
+                Console.WriteLine(line);
+            break;
+        }
+    }
     if (first)
     {
         first = false;

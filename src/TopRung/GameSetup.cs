@@ -40,6 +40,9 @@ public static class GameSetup
 
     private static void BuildMainScene(World world)
     {
+        // The loading scene leaves a lot behind (bundles, parsed text); collecting it here, behind the scene
+        // change, keeps those collections out of the frames of a game.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         world.Add(new ProducerSingleton());
         world.Add(new SoundControl());
         world.Add(new GameStats());

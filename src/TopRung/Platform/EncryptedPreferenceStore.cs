@@ -15,8 +15,8 @@ public sealed class EncryptedPreferenceStore : IPreferences, IDisposable
 
     private readonly PreferenceStore inner;
     private readonly GameLog log;
-    private readonly byte[] macKey;
-    private readonly AesGcm aes;
+    // Deriving the keys is deliberately slow; it runs off the main thread from the start and is awaited on first use.
+    private readonly Task<(byte[] MacKey, AesGcm Aes)> keys;
     private readonly Dictionary<string, PrefValue> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> storedNames = new(StringComparer.Ordinal);
 
@@ -24,10 +24,12 @@ public sealed class EncryptedPreferenceStore : IPreferences, IDisposable
     {
         this.inner = inner;
         this.log = log;
-        var keys = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt),
-            Math.Max(1, iterations), HashAlgorithmName.SHA256, 64);
-        aes = new AesGcm(keys.AsSpan(0, 32), TagSize);
-        macKey = keys[32..];
+        keys = Task.Run(() =>
+        {
+            var derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt),
+                Math.Max(1, iterations), HashAlgorithmName.SHA256, 64);
+            return (derived[32..], new AesGcm(derived.AsSpan(0, 32), TagSize));
+        });
     }
 
     public bool HasKey(string key) => TryRead(key, out _);
@@ -53,6 +55,10 @@ public sealed class EncryptedPreferenceStore : IPreferences, IDisposable
     public void Save() => inner.Save();
 
     public bool HasUnsavedChanges => inner.HasUnsavedChanges;
+
+    private byte[] macKey => keys.Result.MacKey;
+
+    private AesGcm aes => keys.Result.Aes;
 
     public void Dispose()
     {
