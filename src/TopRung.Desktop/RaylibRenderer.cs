@@ -93,6 +93,13 @@ public sealed class RaylibRenderer : ITextMeasurer, IDisposable
                     Raylib.DrawRectangleRec(new Rectangle(x, rect.Y + (rect.Height - size) / 2, 2 * Scale, size), ToColor(UiColor.Black, alpha));
                 }
                 break;
+            case Button { RaisedLook: true } raised:
+                // The back fills the box; the face stands above it and goes down while pressed.
+                var lift = Button.RaisedBy * Scale;
+                DrawPanel(raised, rect, raised.BackColor, alpha);
+                var face = raised.Pressed ? rect with { Y = rect.Y + lift, Height = rect.Height - lift } : rect with { Height = rect.Height - lift };
+                DrawPanel(raised, face, raised.CurrentColor, alpha);
+                break;
             case Button b:
                 DrawPanel(b, rect, b.CurrentColor, alpha);
                 break;

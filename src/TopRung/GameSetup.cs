@@ -50,5 +50,6 @@ public static class GameSetup
         world.Add(new GameUI());
         world.Add(new MenuUI());
         world.Add(new MainMenu());
+        world.Add(new SkinManager());
     }
 }

@@ -4,7 +4,7 @@ namespace TopRung.Content;
 
 /// <summary>
 /// Builds the packaged bundles from the data folder: one question bundle per language database found in
-/// "Questions" and the "sounds" bundle from "Sounds". The game's build and the tools both use it, so the
+/// "Questions" and the "sounds" bundle from the synthesised clips. The game's build and the tools both use it, so the
 /// shipped bundles always match the data.
 /// </summary>
 public static class BundlePacker
@@ -17,8 +17,8 @@ public static class BundlePacker
             ? Directory.EnumerateFiles(soundsFolder, "*.wav").Select(f => new BundleEntry(Path.GetFileNameWithoutExtension(f), "wav", File.ReadAllBytes(f)))
             : []);
 
-    /// <summary>Writes every bundle into the output folder and returns the names written.</summary>
-    public static IReadOnlyList<string> PackAll(string dataFolder, string outputFolder)
+    /// <summary>Writes every bundle into the output folder and returns the names written; the clips come from the sounds folder given, or from the data's "Sounds".</summary>
+    public static IReadOnlyList<string> PackAll(string dataFolder, string outputFolder, string? soundsFolder = null)
     {
         Directory.CreateDirectory(outputFolder);
         var written = new List<string>();
@@ -31,7 +31,7 @@ public static class BundlePacker
             WriteIfChanged(Path.Combine(outputFolder, name), PackQuestions(lang, File.ReadAllText(source)));
             written.Add(name);
         }
-        WriteIfChanged(Path.Combine(outputFolder, BundleNames.Sounds), PackSounds(Path.Combine(dataFolder, "Sounds")));
+        WriteIfChanged(Path.Combine(outputFolder, BundleNames.Sounds), PackSounds(soundsFolder ?? Path.Combine(dataFolder, "Sounds")));
         written.Add(BundleNames.Sounds);
         return written;
     }

@@ -23,6 +23,13 @@ public sealed class CrashReportInit : Controller<CrashReportInit>
             World.Breadcrumbs.Append(logStr);
     }
 
+    /// <summary>The analytics event of the skins button.</summary>
+    public void UsedSkinsBtn()
+    {
+        if (crashReportWorks)
+            World.Breadcrumb("[event] usedSkinsBtn");
+    }
+
     protected internal override void OnApplicationPause(bool paused) => LogCrashReport("[OnApplicationPause] " + (paused ? "True" : "False"));
 
     protected internal override void OnApplicationQuit() => LogCrashReport("[OnApplicationQuit]");

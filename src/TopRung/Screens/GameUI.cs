@@ -278,7 +278,7 @@ public sealed partial class GameUI : Controller<GameUI>
         {
             if (i + 1 == exceptBtnNo)
                 continue;
-            answerButtons[i].DisabledColor = GameColors.normalColor;
+            answerButtons[i].DisabledColor = SkinLook(AnswerLook.Normal, GameColors.normalColor);
             if (!activateAfterShowQuest)
                 answerButtons[i].Enabled = activate;
         }
@@ -330,8 +330,10 @@ public sealed partial class GameUI : Controller<GameUI>
         ActivateButtons(false, secondAnswer, false, false);
         DeactivateLifelinesButtons();
         if (answerNo is >= 1 and <= 4)
-            answerButtons[answerNo - 1].DisabledColor = GameColors.pressedColor;
+            answerButtons[answerNo - 1].DisabledColor = SkinLook(AnswerLook.Pressed, GameColors.pressedColor);
     }
+
+    private UiColor SkinLook(AnswerLook look, UiColor fallback) => World.Get<SkinManager>()?.Look(look) ?? fallback;
 
     /// <summary>Colours the verdict: the right answer green and a wrong pick red, or a spent second chance.</summary>
     public void ShowCheckAnswer(int choosenAnswer, int rightAnswer, bool secondChance, bool eventBool = false)

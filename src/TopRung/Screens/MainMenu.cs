@@ -71,6 +71,12 @@ public sealed class MainMenu : Controller<MainMenu>
         On("quitYesButton", () => Ui!.ExitGame());
         On("quitNoButton", () => Ui!.ShowQuitConfirmationWindow(false));
         On("soundButton", SwitchSound);
+        On("skinsButton", () => World.Get<SkinManager>()?.ShowSkinPopup(true));
+        for (var i = 0; i < SkinManager.SkinCount; i++)
+        {
+            var skin = i;
+            On("skin" + skin, () => World.Get<SkinManager>()?.SetSkin(skin));
+        }
         On("vibrationButton", SwitchVibration);
         On("screenSleepButton", SwitchScreenTimeOut);
         menu.Find<Toggle>("gameModeToggle")!.Changed += OnGameModeValueChanged;
@@ -185,13 +191,15 @@ public sealed class MainMenu : Controller<MainMenu>
             ui.ShowQuitConfirmationWindow(false);
         if (ui.langMenuShown)
             ui.HideLangMenu();
+        if (ui.IsOpen("skinWindow"))
+            World.Get<SkinManager>()?.ShowSkinPopup(false);
     }
 
     private void OnAction(InputAction action)
     {
         if (Ui is not { IsShown: true } ui)
             return;
-        var anyOpen = ui.settingsShown || ui.langMenuShown || ui.quitConfirmShown;
+        var anyOpen = ui.settingsShown || ui.langMenuShown || ui.quitConfirmShown || ui.IsOpen("skinWindow");
         switch (action)
         {
             case InputAction.Back when anyOpen:

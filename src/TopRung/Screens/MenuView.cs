@@ -51,7 +51,10 @@ public static class MenuView
         menu.Add(new Label("versionText") { X = W - 260, Y = H - 40, Width = 240, Height = 30, FontSize = 18, Align = TextAlign.End, Color = GameColors.Muted });
         menu.Add(new Label("keysHint", "Enter: New Game · 1–4 / A–D: answer · F / H / S / R: lifelines · F11: fullscreen · Esc: back") { X = 20, Y = H - 40, Width = 900, Height = 30, FontSize = 18, Align = TextAlign.Start, Color = GameColors.Muted });
 
+        var skins = menu.Add(new Button("skinsButton", "◐") { X = 550, Y = 420, Width = 64, Height = 64, CornerRadius = 32 });
+        skins.Caption.FontSize = 30;
         menu.Add(SettingsWindow());
+        menu.Add(SkinWindow());
         menu.Add(LanguageWindow());
         menu.Add(QuitWindow());
         return menu;
@@ -112,6 +115,19 @@ public static class MenuView
             i++;
         }
         list.ContentHeight = (i + 1) / 2 * 58;
+        return window;
+    }
+
+    private static Panel SkinWindow()
+    {
+        var window = Window("skinWindow", 700, 420, "skinsTitle");
+        var box = (Panel)window.Children[0];
+        for (var i = 0; i < SkinManager.SkinCount; i++)
+        {
+            var b = box.Add(new Button("skin" + i) { X = 40 + (i % 5) * 126, Y = 90 + (i / 5) * 140, Width = 110, Height = 110, CornerRadius = 20, NormalColor = SkinManager.skinColors[i] });
+            b.Add(new Panel("skinSwatch" + i) { X = 20, Y = 20, Width = 70, Height = 40, CornerRadius = 10, Color = SkinManager.buttonsColors[i] });
+            b.Add(new Label("skinNumber" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) { Y = 66, Width = 110, Height = 36, FontSize = 22, Color = SkinManager.bigTextsColors[i] });
+        }
         return window;
     }
 

@@ -36,6 +36,14 @@ public class Button : Panel
 
     public UiColor DisabledColor { get; set; } = UiColor.Hex(0x4A4F5C);
 
+    /// <summary>The older look: a raised key whose face sits on a darker back and goes down while pressed.</summary>
+    public bool RaisedLook { get; set; }
+
+    public UiColor BackColor { get; set; } = UiColor.Hex(0x10204A);
+
+    /// <summary>How far the face stands above the back in the raised look, in canvas units.</summary>
+    public const float RaisedBy = 5;
+
     public ButtonLook Look => !Enabled ? ButtonLook.Disabled : Pressed ? ButtonLook.Pressed : Hovered || Focused ? ButtonLook.Hover : ButtonLook.Normal;
 
     public UiColor CurrentColor => Look switch
