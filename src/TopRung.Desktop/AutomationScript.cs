@@ -9,7 +9,7 @@ namespace TopRung.Desktop;
 /// Drives the running game from a script, one command a line, through the same input path as the player's
 /// pointer and keys: click NAME, key NAME, type TEXT, wait SECONDS, waitfor NAME, screenshot FILE, quit,
 /// answer right|wrong, which waits for an open question and clicks its right (or a wrong) answer, and
-/// waitopen, which waits for an open question.
+/// waitopen, which waits for an open question, and sound on|off.
 /// Each command reports a line starting with "AUTOMATION" on standard output.
 /// </summary>
 public sealed class AutomationScript
@@ -116,6 +116,11 @@ public sealed class AutomationScript
                 answering = argument;
                 waitingSince = world.Clock.RealtimeSinceStartup;
                 TryAnswer(world, waitingSince);
+                break;
+            case "sound":
+                world.Get<TopRung.Screens.SoundControl>()?.SetSound(argument == "on");
+                world.Audio.SetMasterVolume(argument == "on" ? 1 : 0);
+                Report("sound " + argument);
                 break;
             case "quit":
                 world.RequestQuit();
