@@ -65,6 +65,17 @@ public sealed class RaylibRenderer : ITextMeasurer, IDisposable
                 var r = MathF.Min(rect.Width, rect.Height) / 2;
                 Raylib.DrawRing(c, r * 0.78f, r, s.Angle, s.Angle + 260, 48, ToColor(s.Color, alpha));
                 break;
+            case Particles particles:
+                foreach (var p in particles.Items)
+                {
+                    var fade = alpha * Math.Clamp(1 - p.Age / p.Life, 0, 1);
+                    var at = new Vector2(rect.X + p.X * Scale, rect.Y + p.Y * Scale);
+                    if (particles.Glyph is { } glyph)
+                        Raylib.DrawTextEx(font, glyph, at, p.Size * Scale, 0, ToColor(p.Color, fade));
+                    else
+                        Raylib.DrawCircleV(at, p.Size * Scale / 2, ToColor(p.Color, fade));
+                }
+                break;
             case Ellipse ellipse:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, ToColor(ellipse.Color, alpha));
                 break;

@@ -21,6 +21,8 @@ public class GameFlowTests
 
         Assert.True(h.UI.IsOpen("winAlert"));
         Assert.Equal("fireworks", h.UI.WinEffect);
+        h.Game.Frames(10);
+        Assert.True(h.Game.World.Ui.Find<TopRung.Ui.Particles>("winMoneyAnimations")!.Count > 0, "no fireworks are flying");
         Assert.Equal(rungs, h.Logic.passedQuestion);
         Assert.Equal(prize, h.Total("newHighscore"));
         Assert.Equal(prize, h.Total("purchaseMoney"));

@@ -68,6 +68,7 @@ public class MenuTests
         Assert.False(h.Game.World.Get<MenuUI>()!.IsOpen("langWindow"));
         Assert.Equal("£0", ui.Find<Label>("highScoreText")!.Text);
         Assert.Equal("pound", h.Game.World.Get<MenuUI>()!.MoneyMaterial);
+        Assert.Equal("£", h.Game.World.Ui.Find<Particles>("moneyParticles")!.Glyph);
     }
 
     [Fact]

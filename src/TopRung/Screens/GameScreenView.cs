@@ -154,7 +154,8 @@ public static class GameScreenView
     {
         var window = Window(name, 700, 460);
         var box = Box(window);
-        box.Add(new Element(prefix + "Effects") { Width = 700, Height = 460 });
+        if (prefix == "win")
+            window.Add(new Particles("winMoneyAnimations") { Width = W, Height = H });
         box.Add(new Label(text1) { X = 30, Y = 30, Width = 640, Height = 50, FontSize = 30 });
         box.Add(new Label(amount) { X = 30, Y = 84, Width = 640, Height = 80, FontSize = 60, Color = GameColors.Gold });
         box.Add(new Label(text2) { X = 30, Y = 166, Width = 640, Height = 40, FontSize = 24 });

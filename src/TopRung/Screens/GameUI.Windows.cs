@@ -311,6 +311,8 @@ public sealed partial class GameUI
         screen.Find<Label>(amount)!.Text = MoneyFormatter.GetMoneyString(wonMoney, Lang);
         screen.Find<Label>(prefix + "2")!.Text = Loc?.GetLocalisedValue(t2) ?? "";
         WinEffect = loose ? null : fireworks ? "fireworks" : "moneyParticles";
+        if (WinEffect is not null)
+            StartRoutine(Celebrate(fireworks));
         var sounds = World.Get<SoundControl>();
         if (loose)
             sounds?.PlayClap();
@@ -356,6 +358,30 @@ public sealed partial class GameUI
         Show(winAlert);
     }
 
+    private IEnumerator<IWait?> Celebrate(bool fireworks)
+    {
+        var effect = screen.Find<Particles>("winMoneyAnimations")!;
+        effect.Random = World.Random;
+        effect.Clear();
+        yield return Wait.Frame; // the window opens at the end of this call
+        if (!fireworks)
+        {
+            effect.Glyph = MoneyFormatter.GetMoneyString(0, Lang).Trim('0', ' ', '\u00A0', '\u202F', ',', '.');
+            effect.Color = GameColors.Gold;
+            effect.RainPerSecond = 14;
+            yield return Wait.Seconds(4);
+            effect.RainPerSecond = 0;
+            yield break;
+        }
+        effect.Glyph = null;
+        UiColor[] colours = [GameColors.Gold, UiColor.Hex(0xFF5C8A), UiColor.Hex(0x5CE1FF), UiColor.Hex(0x8CFF66), UiColor.White];
+        for (var burst = 0; burst < 8 && winAlert.Visible; burst++)
+        {
+            effect.Burst(World.Random.Range(200f, 1080f), World.Random.Range(120f, 360f), 70, colours);
+            yield return Wait.Seconds(0.45);
+        }
+    }
+
     /// <summary>Which celebration the win window plays: "fireworks" for a full win, money particles otherwise.</summary>
     public string? WinEffect { get; private set; }
 
@@ -367,6 +393,9 @@ public sealed partial class GameUI
         ShowMenuMoneyButtons(true);
         World.Breadcrumb("[HideWin] hide all money anim");
         WinEffect = null;
+        var effect = screen.Find<Particles>("winMoneyAnimations")!;
+        effect.Clear();
+        effect.RainPerSecond = 0;
         winAlert.Visible = false;
     }
 

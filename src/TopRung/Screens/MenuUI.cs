@@ -88,7 +88,24 @@ public sealed class MenuUI : Controller<MenuUI>
         LoadScreenSleepSetting();
         LoadGameModeSettings();
         ShowHighscore();
+        SetMoneyMaterials();
         FillStatsUI();
+    }
+
+    /// <summary>The menu's falling money takes the sign of the language's currency.</summary>
+    public void SetMoneyMaterials()
+    {
+        var effect = menu.Find<Particles>("moneyParticles")!;
+        effect.Random = World.Random;
+        effect.Glyph = CurrencyFor(Lang) switch
+        {
+            "dollar" => "$",
+            "pound" => "£",
+            "bdollar" => "R$",
+            "zloty" => "zł",
+            "florint" => "Ft",
+            _ => "€",
+        };
     }
 
     public void LoadSound()

@@ -14,6 +14,7 @@ public static class MenuView
     public static Panel Build()
     {
         var menu = new Panel("MainMenu") { Width = W, Height = H, Color = UiColor.Hex(0x0B1530) };
+        menu.Add(new Particles("moneyParticles") { Width = W, Height = H, RainPerSecond = 1.5f, Color = UiColor.Hex(0xF2C94C, 70), Glyph = "$" });
         menu.Add(new Panel("menuGlow") { X = 60, Y = 40, Width = 560, Height = 160, CornerRadius = 80, Color = UiColor.Hex(0x12275A) });
         menu.Add(new Label("logoText", "TopRung") { X = 60, Y = 52, Width = 560, Height = 100, FontSize = 88, Color = GameColors.Gold });
         menu.Add(new Label("highScoreText") { X = 60, Y = 150, Width = 560, Height = 44, FontSize = 30 });
@@ -118,6 +119,8 @@ public static class MenuView
         return window;
     }
 
+    private static readonly string[] SkinNameKeys = ["purpleSkinName", "blueSkinName", "blackSkinName", "pinkSkinName", "goldSkinName", "greenSkinName"];
+
     private static Panel SkinWindow()
     {
         var window = Window("skinWindow", 700, 420, "skinsTitle");
@@ -126,7 +129,9 @@ public static class MenuView
         {
             var b = box.Add(new Button("skin" + i) { X = 40 + (i % 5) * 126, Y = 90 + (i / 5) * 140, Width = 110, Height = 110, CornerRadius = 20, NormalColor = SkinManager.skinColors[i] });
             b.Add(new Panel("skinSwatch" + i) { X = 20, Y = 20, Width = 70, Height = 40, CornerRadius = 10, Color = SkinManager.buttonsColors[i] });
-            b.Add(new Label("skinNumber" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) { Y = 66, Width = 110, Height = 36, FontSize = 22, Color = SkinManager.bigTextsColors[i] });
+            // The six older colour themes have names; the others are shown by number.
+            var name = i < SkinNameKeys.Length ? SkinNameKeys[i] : "skinNumber" + i;
+            b.Add(new Label(name, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) { X = 4, Y = 66, Width = 102, Height = 36, FontSize = 18, Color = SkinManager.bigTextsColors[i] });
         }
         return window;
     }

@@ -42,6 +42,12 @@ public sealed class SkinManager : Controller<SkinManager>
 
     public bool NewLook => skinNoInt >= 7;
 
+    protected internal override void Awake() => World.Ui.ButtonClicked += LogClick;
+
+    protected internal override void OnDestroy() => World.Ui.ButtonClicked -= LogClick;
+
+    private void LogClick(Button b) => World.Breadcrumb("Clicked on : " + b.Name);
+
     protected internal override void Start()
     {
         if (!World.Prefs.HasKey(SkinKey))
