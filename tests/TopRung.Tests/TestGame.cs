@@ -238,10 +238,10 @@ public static class Repo
 public static class Questions
 {
     /// <summary>A small database: for each (difficulty, count), that many questions with ids d*100+n.</summary>
-    public static QuestJson Make(params (int D, int Count)[] spec)
+    public static QuestJson Make(params (int D, int Count)[] shape)
     {
         var db = new QuestJson();
-        foreach (var (d, count) in spec)
+        foreach (var (d, count) in shape)
             for (var n = 1; n <= count; n++)
                 db.questions.Add(new Quest { id = d * 100 + n, q = "Question " + d + "-" + n, a1 = "One", a2 = "Two", a3 = "Three", a4 = "Four", d = d, c = 1 + n % 4 });
         return db;

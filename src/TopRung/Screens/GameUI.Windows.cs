@@ -59,21 +59,7 @@ public sealed partial class GameUI
         screen.Find<TextInput>("commentText")!.Submitted += _ => SendBadQuestionAndComment();
     }
 
-    private void Show(Element window)
-    {
-        if (World.Get<ProducerSingleton>() is { } producer)
-            producer.ActivateWindow(window);
-        else
-            window.Visible = true;
-    }
 
-    private void Close(Element window)
-    {
-        if (World.Get<ProducerSingleton>() is { } producer)
-            producer.DeactivateWindow(window);
-        else
-            window.Visible = false;
-    }
 
     /// <summary>Escape closes the window on top; true when one was closed.</summary>
     private bool TopWindowBack(InputAction action)
@@ -174,7 +160,7 @@ public sealed partial class GameUI
     public void ShowProgress(bool animated, bool questionAnswered, bool multiplayer)
     {
         SetDividers(Logic?.passedQuestion ?? 0, animated);
-        Show(progressAlert);
+        World.ShowWindow(progressAlert);
         if (questionAnswered)
         {
             screen.Animator.SetTrigger("HideQuest");
@@ -192,10 +178,10 @@ public sealed partial class GameUI
     public void ShowMoneyProgress()
     {
         SetDividers(Logic?.questionNo ?? 1, false);
-        Show(progressAlert);
+        World.ShowWindow(progressAlert);
     }
 
-    public void HideProgress() => Close(progressAlert);
+    public void HideProgress() => World.CloseWindow(progressAlert);
 
     public void ContinueGame()
     {
@@ -223,12 +209,12 @@ public sealed partial class GameUI
         screen.Find<Label>("takeMoneyText")!.Text = Loc?.GetLocalisedValue("takeMoneyQuestion1") ?? "";
         screen.Find<Label>("takeMoneyAmountText")!.Text = MoneyFormatter.GetMoneyString(moneyTake, Lang);
         screen.Find<Label>("takeMoneyText2")!.Text = Loc?.GetLocalisedValue("takeMoneyQuestion2") ?? "";
-        Show(takeMoneyAlert);
+        World.ShowWindow(takeMoneyAlert);
     }
 
     public void HideMoneyAlert(bool takeMoney)
     {
-        Close(takeMoneyAlert);
+        World.CloseWindow(takeMoneyAlert);
         if (!takeMoney)
             ShowMenuMoneyButtons(true);
     }
@@ -256,7 +242,7 @@ public sealed partial class GameUI
         screen.Find("continueGameFreeButtonObj")!.Visible = freeNow;
         screen.Find("continueGameAdButtonObj")!.Visible = !freeNow;
         continueGameTimerText.Text = CountdownStart.ToString(CultureInfo.InvariantCulture);
-        Show(continueGameAdFade);
+        World.ShowWindow(continueGameAdFade);
         StopContinueCountdown();
         countdown = StartRoutine(Countdown());
     }
@@ -350,12 +336,12 @@ public sealed partial class GameUI
             screen.Find<Label>(label)!.Text = Loc?.GetLocalisedValue("menuLabel") ?? "";
         if (wonMoney < 1)
         {
-            Show(winZeroAlert);
+            World.ShowWindow(winZeroAlert);
             return;
         }
         screen.Find("bonusButton")!.Visible = World.Get<AdsSingleton>()?.CanShowRewardedAd() ?? false;
         screen.Find("bonusChest")!.Visible = false;
-        Show(winAlert);
+        World.ShowWindow(winAlert);
     }
 
     private IEnumerator<IWait?> Celebrate(bool fireworks)
@@ -469,13 +455,13 @@ public sealed partial class GameUI
         var input = screen.Find<TextInput>("commentText")!;
         if (show)
         {
-            Show(badQuestAlert);
+            World.ShowWindow(badQuestAlert);
             World.Ui.Focus(input);
             return;
         }
         input.Text = "";
         World.Ui.Focus(null);
-        Close(badQuestAlert);
+        World.CloseWindow(badQuestAlert);
     }
 
     public void SendBadQuestionAndComment()

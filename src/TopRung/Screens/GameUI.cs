@@ -242,8 +242,8 @@ public sealed partial class GameUI : Controller<GameUI>
     {
         callZal.Animator.SetTrigger("Hidden");
         callZal.Visible = false;
-        Close(screen.Find("progressAlert")!);
-        Close(screen.Find("takeMoneyAlert")!);
+        World.CloseWindow(screen.Find("progressAlert")!);
+        World.CloseWindow(screen.Find("takeMoneyAlert")!);
     }
 
     // ---- Question display ----

@@ -172,9 +172,9 @@ public sealed class MenuUI : Controller<MenuUI>
     {
         settingsShown = show;
         if (show)
-            Open(settingsWindow);
+            World.ShowWindow(settingsWindow);
         else
-            Close(settingsWindow);
+            World.CloseWindow(settingsWindow);
     }
 
     public void ShowQuitConfirmationWindow(bool show)
@@ -189,7 +189,7 @@ public sealed class MenuUI : Controller<MenuUI>
         if (World.Get<MainMenu>() is { canPress: false })
             return;
         langMenuShown = true;
-        Open(langWindow);
+        World.ShowWindow(langWindow);
         StartRoutine(ScrollLanguagesToTop());
     }
 
@@ -202,7 +202,7 @@ public sealed class MenuUI : Controller<MenuUI>
     public void HideLangMenu()
     {
         langMenuShown = false;
-        Close(langWindow);
+        World.CloseWindow(langWindow);
     }
 
     /// <summary>The quit button: on a desktop the game closes once everything is saved.</summary>
@@ -213,19 +213,5 @@ public sealed class MenuUI : Controller<MenuUI>
         World.RequestQuit();
     }
 
-    private void Open(Element window)
-    {
-        if (World.Get<ProducerSingleton>() is { } producer)
-            producer.ActivateWindow(window);
-        else
-            window.Visible = true;
-    }
 
-    private void Close(Element window)
-    {
-        if (World.Get<ProducerSingleton>() is { } producer)
-            producer.DeactivateWindow(window);
-        else
-            window.Visible = false;
-    }
 }

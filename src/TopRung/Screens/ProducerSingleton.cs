@@ -41,3 +41,24 @@ public sealed class ProducerSingleton : Controller<ProducerSingleton>
         window.Animator.SetTrigger("Show");
     }
 }
+
+public static class Windows
+{
+    /// <summary>Opens a window with its show animation, through the main scene's window operations when present.</summary>
+    public static void ShowWindow(this World world, Element window)
+    {
+        if (world.Get<ProducerSingleton>() is { } producer)
+            producer.ActivateWindow(window);
+        else
+            window.Visible = true;
+    }
+
+    /// <summary>Closes a window with its hide animation, through the main scene's window operations when present.</summary>
+    public static void CloseWindow(this World world, Element window)
+    {
+        if (world.Get<ProducerSingleton>() is { } producer)
+            producer.DeactivateWindow(window);
+        else
+            window.Visible = false;
+    }
+}

@@ -145,11 +145,11 @@ public sealed class SkinManager : Controller<SkinManager>
         if (show)
         {
             World.Get<CrashReportInit>()?.UsedSkinsBtn();
-            World.Get<ProducerSingleton>()?.ActivateWindow(window);
+            World.ShowWindow(window);
         }
         else
         {
-            World.Get<ProducerSingleton>()?.DeactivateWindow(window);
+            World.CloseWindow(window);
         }
     }
 
