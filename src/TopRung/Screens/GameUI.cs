@@ -16,7 +16,6 @@ public sealed partial class GameUI : Controller<GameUI>
     public int hintsMode = 1;
     public bool canShowQuestAnimation;
 
-    private readonly List<Localize> localized = [];
     private Panel screen = null!;
     private Label questionText = null!;
     private Label questionNoText = null!;
@@ -97,8 +96,7 @@ public sealed partial class GameUI : Controller<GameUI>
         screen.Find<Button>("ladderButton")!.Clicked += ShowMoneyProgress;
         screen.Find<Button>("badQuestButton")!.Clicked += () => ShowBadQuestWindow(true);
         WireWindows();
-        foreach (var label in screen.Descendants().OfType<Label>().Where(l => LocaliseJSON.IsKey(l.Name) && !LocaliseJSON.IsListKey(l.Name)))
-            localized.Add(new Localize(World, this, label));
+        Localize.AllIn(World, this, screen);
         World.Ui.ActionTriggered += OnAction;
     }
 

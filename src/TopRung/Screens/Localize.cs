@@ -27,6 +27,13 @@ public sealed class Localize
 
     public Label localizableText { get; }
 
+    /// <summary>Keeps every label of the tree that is named by a text key in the current language.</summary>
+    public static void AllIn(World world, SceneObject owner, Element root)
+    {
+        foreach (var label in root.Descendants().OfType<Label>().Where(l => LocaliseJSON.IsKey(l.Name) && !LocaliseJSON.IsListKey(l.Name)).ToList())
+            _ = new Localize(world, owner, label);
+    }
+
     public string localisationKey { get; }
 
     public void LoadLangValue()

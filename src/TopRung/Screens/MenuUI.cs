@@ -32,8 +32,7 @@ public sealed class MenuUI : Controller<MenuUI>
         settingsWindow = menu.Find<Panel>("settingsWindow")!;
         langWindow = menu.Find<Panel>("langWindow")!;
         quitConfirmationWindow = menu.Find<Panel>("quitConfirmationWindow")!;
-        foreach (var label in menu.Descendants().OfType<Label>().Where(l => LocaliseJSON.IsKey(l.Name) && !LocaliseJSON.IsListKey(l.Name)))
-            new Localize(World, this, label);
+        Localize.AllIn(World, this, menu);
         new DiffDropdown(World, menu.Find<DropDown>("difficultyDropDown")!, menu.Find<Label>("difficultyText"));
         if (World.Get<GameUI>() is { } gameUi)
         {
