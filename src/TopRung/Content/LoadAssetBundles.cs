@@ -43,6 +43,12 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
     /// <summary>Loads the database of the language and installs it in the question bank.</summary>
     public void LoadQuestions(string questLang)
     {
+        // The code names files in the player's folder, so only the game's own codes are accepted.
+        if (!Screens.LanguageCodes.IsKnown(questLang))
+        {
+            World.Log.Write("LoadQuestions", "not a language of the game: " + questLang + "; English instead");
+            questLang = "EN";
+        }
         questionsLoaded = false;
         questionLoad?.Stop();
         questionLoad = StartRoutine(LoadQuestionsAsync(questLang));
@@ -57,8 +63,16 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
         var bundle = open.Result;
         if (bundle is null)
         {
-            World.Breadcrumb("[LoadQuestionsAsync]questsBundleReq.assetBundle == null. Loading from CDN...");
-            GetAssetsFromContentDelivery(lang);
+            if (SavedAssetExist(lang))
+            {
+                World.Breadcrumb("[LoadQuestionsAsync]questsBundleReq.assetBundle == null. Loading from cache...");
+                LoadAssetFile(lang);
+            }
+            else
+            {
+                World.Breadcrumb("[LoadQuestionsAsync]questsBundleReq.assetBundle == null. Loading from CDN...");
+                GetAssetsFromContentDelivery(lang);
+            }
             yield break;
         }
         var entry = BundleNames.DatabaseEntry(lang);
@@ -119,13 +133,265 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
             ShowQuestAlert(lang);
     }
 
-    /// <summary>Looks the language up at the content-delivery service. This build has no download path yet.</summary>
-    public void GetAssetsFromContentDelivery(string lang)
+    public const long MaxDownloadBytes = 64L * 1024 * 1024;
+
+    /// <summary>The progress of the running question download, as shown to the player.</summary>
+    public string ProgressText { get; private set; } = "";
+
+    private string CachePath(string lang) => Path.Combine(World.Paths.PersistentData, lang.Length == 0 ? BundleNames.Sounds : BundleNames.QuestionCacheFile(lang));
+
+    /// <summary>Whether the cache file of the language (or of the sounds, for an empty code) exists.</summary>
+    public bool SavedAssetExist(string lang)
+    {
+        try
+        {
+            return File.Exists(CachePath(lang));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            World.Breadcrumb("[SavedAssetExist] error: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The entry-lookup address for a bundle name, or none when no content-delivery address is set.</summary>
+    public string? LookupAddress(string bundleName)
+    {
+        var settings = World.Settings;
+        if (string.IsNullOrWhiteSpace(settings.contentDeliveryBaseAddress))
+            return null;
+        return settings.contentDeliveryBaseAddress.TrimEnd('/') + "/client_api/v1/buckets/" + Uri.EscapeDataString(settings.contentBucketOther)
+            + "/entry_by_path/?path=" + Uri.EscapeDataString(bundleName);
+    }
+
+    /// <summary>Loads the language's cached bundle; an unreadable cache is treated like a failed open.</summary>
+    public void LoadAssetFile(string lang)
+    {
+        World.Breadcrumb("[LoadAssetFile]");
+        var path = CachePath(lang);
+        if (!File.Exists(path))
+        {
+            if (lang.Length == 0)
+                StartRoutine(GetSoundLinkFromCDN());
+            else
+                GetAssetsFromContentDelivery(lang);
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = CacheFile.Read(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // Left as it is, the loading screen would wait for ever; the alert offers the download instead.
+            World.Breadcrumb("[LoadAssetFile] error: " + e.Message);
+            if (lang.Length == 0)
+                ShowSoundsAlert();
+            else
+                ShowQuestAlert(lang);
+            return;
+        }
+        if (lang.Length == 0)
+            StartRoutine(LoadSoundsFromBinaryData(bytes));
+        else
+            StartRoutine(LoadQuestionsFromBinaryData(bytes, lang));
+    }
+
+    /// <summary>Looks the language up at the content-delivery service, then downloads and installs it.</summary>
+    public void GetAssetsFromContentDelivery(string lang) => StartRoutine(GetAssetContentLength(lang));
+
+    private IEnumerator<IWait?> GetAssetContentLength(string lang)
     {
         World.Breadcrumb("[GetAssetContentLength]");
-        World.Log.Write("GetAssetContentLength", "no packaged bundle for " + lang + " and no download in this build");
-        KeepPreviousOrAlert(lang);
+        var address = LookupAddress(BundleNames.QuestionBundle(lang));
+        if (address is null)
+        {
+            World.Log.Write("GetAssetContentLength", "no content-delivery address is set; " + lang + " is not packaged");
+            KeepPreviousOrAlert(lang);
+            yield break;
+        }
+        var request = World.Web.Get(address, 1024 * 1024);
+        yield return request;
+        var link = "";
+        if (request.Error is not null)
+        {
+            Report("[GetAssetContentLength]ERROR: " + request.Error + " \n Link: " + address + " \n Device date: " + DeviceDate());
+        }
+        else if (GameJson.TryParse<ContentLinkJSON>(request.Text, out _) is { } reply)
+        {
+            contentSize = (float)(reply.content_size / 1000);
+            link = reply.content_link ?? "";
+        }
+        else
+        {
+            Report("[GetAssetContentLength]ERROR: returnedContent == null \n Link: " + address + " \n Device date: " + DeviceDate());
+        }
+        if (link.Length == 0)
+            ShowQuestAlert(lang);
+        else
+            StartRoutine(GetAssetFromCD(lang, link));
     }
+
+    private IEnumerator<IWait?> GetAssetFromCD(string lang, string link)
+    {
+        World.Breadcrumb("[GetAssetFromCD]");
+        var request = World.Web.Get(link, MaxDownloadBytes);
+        while (!request.IsDone)
+        {
+            yield return Wait.EndOfFrame;
+            var received = request.DownloadProgress * contentSize;
+            ProgressText = Math.Round(received).ToString(System.Globalization.CultureInfo.InvariantCulture) + " kB / "
+                + Math.Round(contentSize).ToString(System.Globalization.CultureInfo.InvariantCulture) + " kB";
+            ProgressChanged?.Invoke(ProgressText);
+            yield return Wait.Frame;
+        }
+        if (request.Error is not null)
+        {
+            Report("[GetAssetFromCD] ERROR request: " + request.Error + " \n Link: " + link + " \n Device date: " + DeviceDate());
+            ShowQuestAlert(lang);
+        }
+        else if (request.Bytes is not { Length: > 0 })
+        {
+            Report("[GetAssetFromCD] bytes: request.downloadHandler.data == null");
+            ShowQuestAlert(lang);
+        }
+        else
+        {
+            StartRoutine(LoadQuestionsFromBinaryData(request.Bytes, lang));
+        }
+    }
+
+    /// <summary>Raised with the download's progress text on every frame of a question download.</summary>
+    public event Action<string>? ProgressChanged;
+
+    /// <summary>Installs downloaded or cached bundle bytes, then caches them.</summary>
+    private IEnumerator<IWait?> LoadQuestionsFromBinaryData(byte[]? bytes, string lang)
+    {
+        if (bytes is null)
+        {
+            Report("[LoadQuestionsFromBinaryData] binaryAsset == null.");
+            yield return Wait.Frame;
+            yield break;
+        }
+        var open = Task.Run(() =>
+        {
+            var bundle = ContentBundle.TryOpen(bytes, out _);
+            var text = bundle?.LoadText(BundleNames.DatabaseEntry(lang));
+            return (bundle, bundle?.HasEntry(BundleNames.DatabaseEntry(lang)) ?? false, ParseDatabase(text));
+        });
+        yield return Wait.ForTask(open);
+        var (opened, hasEntry, parsed) = open.Result;
+        if (opened is null)
+        {
+            ShowQuestAlert(lang);
+            yield break;
+        }
+        if (!hasEntry || parsed.Database is null)
+        {
+            Report(hasEntry
+                ? "[LoadQuestionsFromBinaryData] questAsset.text == null. questLang: " + lang
+                : "[LoadQuestionsFromBinaryData] questAsset == null. questLang: " + lang);
+            opened.Unload();
+            KeepPreviousOrAlert(lang);
+            yield break;
+        }
+        var bank = World.Get<QuestionsHolder>();
+        if (bank is not null)
+            bank.questions = parsed.Database;
+        yield return Wait.Frame;
+        opened.Unload();
+        yield return Wait.Frame;
+        questionsLoaded = true;
+        if (!soundsLoaded)
+            LoadSoundAssets();
+        yield return Wait.Frame;
+        SaveAssetFile(bytes, lang);
+    }
+
+    /// <summary>Writes the bundle to its cache file; a failure leaves a breadcrumb and the loaded content in use.</summary>
+    public void SaveAssetFile(byte[]? bytes, string lang)
+    {
+        World.Breadcrumb("[SaveAssetFile]");
+        if (bytes is null)
+        {
+            World.Breadcrumb("[SaveAssetFile] binaryAsset == null");
+            return;
+        }
+        var path = CachePath(lang);
+        try
+        {
+            CacheFile.Write(path, bytes);
+            World.Breadcrumb((lang.Length == 0 ? "[SaveAssetFile] SOUNDS FILE saved: " : "[SaveAssetFile] FILE saved: ") + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Breadcrumb("[SaveAssetFile] error: " + e.Message);
+        }
+    }
+
+    /// <summary>The retry button of the question alert: straight to the content-delivery service.</summary>
+    public void RedownloadQuestions(string questLang) => GetAssetsFromContentDelivery(questLang);
+
+    /// <summary>The retry button of the sound alert.</summary>
+    public void RedownloadSounds() => StartRoutine(GetSoundLinkFromCDN());
+
+    private IEnumerator<IWait?> GetSoundLinkFromCDN()
+    {
+        var address = LookupAddress(BundleNames.Sounds);
+        if (address is null)
+        {
+            ShowSoundsAlert();
+            yield break;
+        }
+        var request = World.Web.Get(address, 1024 * 1024);
+        yield return request;
+        var link = "";
+        if (request.Error is not null)
+            Report("[GetSoundLinkFromCDN]ERROR: " + request.Error + " \n Link: " + address + " \n Device date: " + DeviceDate());
+        else if (GameJson.TryParse<ContentLinkJSON>(request.Text, out _) is { } reply)
+            link = reply.content_link ?? "";
+        else
+            Report("[GetSoundLinkFromCDN]ERROR: returnedContent == null \n Link: " + address + " \n Device date: " + DeviceDate());
+        if (link.Length == 0)
+        {
+            ShowSoundsAlert();
+            yield break;
+        }
+        World.Breadcrumb("[GetSoundBundleFromCDN]");
+        var download = World.Web.Get(link, MaxDownloadBytes);
+        yield return download;
+        if (download.Error is not null || download.Bytes is null)
+        {
+            Report("[GetSoundBundleFromCDN] ERROR request: " + (download.Error ?? "no body") + " \n Link: " + link + " \n Device date: " + DeviceDate());
+            ShowSoundsAlert();
+            yield break;
+        }
+        StartRoutine(LoadSoundsFromBinaryData(download.Bytes));
+    }
+
+    private IEnumerator<IWait?> LoadSoundsFromBinaryData(byte[]? bytes)
+    {
+        if (bytes is null)
+        {
+            Report("[LoadSoundsFromBinaryData] binaryAsset == null.");
+            yield return Wait.Frame;
+            yield break;
+        }
+        var open = Task.Run(() => ContentBundle.TryOpen(bytes, out _));
+        yield return Wait.ForTask(open);
+        if (open.Result is not { } bundle)
+        {
+            Report("[LoadSoundsFromBinaryData] soundBundleReq.assetBundle == null.");
+            ShowSoundsAlert();
+            yield break;
+        }
+        soundsBundle = bundle;
+        soundsLoaded = true;
+        SaveAssetFile(bytes, "");
+    }
+
+    private string DeviceDate() => World.Clock.LocalNow.ToString(System.Globalization.CultureInfo.CurrentCulture);
 
     public void ShowQuestAlert(string questLang) => QuestionAlertRequested?.Invoke(questLang);
 
@@ -153,9 +419,7 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
             yield break;
         }
         World.Breadcrumb("[CheckForLocalSoundsOrDownload] ");
-        World.Log.Write("CheckForLocalSoundsOrDownload", "no packaged sounds and no download in this build");
-        soundLoadStarted = false;
-        ShowSoundsAlert();
+        LoadAssetFile("");
     }
 
     /// <summary>Attaches the twenty clips of the sounds bundle to the sound player; a missing clip stays silent.</summary>

@@ -39,6 +39,41 @@ public sealed class ConsentSystem : SceneObject
         contentSizeProgressText = screen.Find<Label>("contentSizeProgressText")!;
         consentWindow = screen.Find<Panel>("consentWindow")!;
         World.Ui.Add(screen);
+        var bundles = World.Get<LoadAssetBundles>();
+        if (bundles is null)
+            return;
+        bundles.ProgressChanged += ShowProgress;
+        bundles.QuestionAlertRequested += ShowQuestAlert;
+        bundles.SoundAlertRequested += ShowSoundsAlert;
+    }
+
+    private void ShowProgress(string text) => contentSizeProgressText.Text = text;
+
+    /// <summary>The question alert: its retry button starts a new download of the language.</summary>
+    private void ShowQuestAlert(string lang)
+    {
+        var alert = screen.Find("failedAlertQuestions")!;
+        var retry = screen.Find<Button>("alertQuestButton")!;
+        retry.RemoveAllListeners();
+        retry.Clicked += () =>
+        {
+            alert.Visible = false;
+            World.Get<LoadAssetBundles>()?.RedownloadQuestions(lang);
+        };
+        alert.Visible = true;
+    }
+
+    private void ShowSoundsAlert()
+    {
+        var alert = screen.Find("failedAlertSounds")!;
+        var retry = screen.Find<Button>("alertSoundButton")!;
+        retry.RemoveAllListeners();
+        retry.Clicked += () =>
+        {
+            alert.Visible = false;
+            World.Get<LoadAssetBundles>()?.RedownloadSounds();
+        };
+        alert.Visible = true;
     }
 
     protected internal override void Start()
@@ -80,7 +115,17 @@ public sealed class ConsentSystem : SceneObject
         }
     }
 
-    protected internal override void OnDestroy() => screen.RemoveFromParent();
+    protected internal override void OnDestroy()
+    {
+        var bundles = World.Get<LoadAssetBundles>();
+        if (bundles is not null)
+        {
+            bundles.ProgressChanged -= ShowProgress;
+            bundles.QuestionAlertRequested -= ShowQuestAlert;
+            bundles.SoundAlertRequested -= ShowSoundsAlert;
+        }
+        screen.RemoveFromParent();
+    }
 
     /// <summary>The new-year greeting shows from mid-December to mid-January.</summary>
     public static bool IsHolidaySeason(DateTime local) =>

@@ -21,6 +21,14 @@ public static class LoadingScreenView
         hint.Add(new Label("hintText", "You can change difficulty of questions in settings.") { X = 100, Y = 10, Width = 720, Height = 80, FontSize = 24, Align = TextAlign.Start });
         screen.Add(new Label("versionText", "") { X = w - 220, Y = h - 40, Width = 200, Height = 30, FontSize = 18, Align = TextAlign.End, Color = UiColor.Hex(0x7F8CAA) });
         screen.Add(new Label("debugText", "") { X = 20, Y = h - 40, Width = 400, Height = 30, FontSize = 18, Align = TextAlign.Start, Color = UiColor.Hex(0x7F8CAA) });
+        foreach (var (name, text) in new[] { ("failedAlertQuestions", "The questions could not be loaded."), ("failedAlertSounds", "The sounds could not be loaded.") })
+        {
+            var alert = screen.Add(new Panel(name) { Width = w, Height = h, Color = UiColor.Hex(0x000000, 190), BlocksInput = true, Visible = false });
+            var box = alert.Add(new Panel(name + "Box") { X = w / 2 - 320, Y = h / 2 - 140, Width = 640, Height = 280, CornerRadius = 24, Color = UiColor.Hex(0x14244D), BorderColor = UiColor.Hex(0x3D6BD9), BorderWidth = 3 });
+            box.Add(new Label(name + "Text", text + "\nCheck the connection and try again.") { X = 30, Y = 30, Width = 580, Height = 120, FontSize = 28 });
+            var retry = box.Add(new Button(name == "failedAlertQuestions" ? "alertQuestButton" : "alertSoundButton", "↻") { X = 200, Y = 180, Width = 240, Height = 64, CornerRadius = 32, NormalColor = UiColor.Hex(0x1E9E4A) });
+            retry.Caption.FontSize = 32;
+        }
         screen.Add(new Panel("consentWindow") { X = w / 2 - 300, Y = h / 2 - 150, Width = 600, Height = 300, Visible = false, CornerRadius = 20, BlocksInput = true });
         return screen;
     }
