@@ -34,6 +34,7 @@ public static class GameSetup
         world.Add(new QuestionsHolder());
         world.Add(new DifficultyManager());
         world.Add(new AdsSingleton());
+        world.Add(new AdsConsent());
         world.Add(new DeepLinkManager { StartLink = world.StartLink });
         world.Add(new ConsentSystem());
     }

@@ -26,6 +26,8 @@ public class AudioSinkTests
         Skip.If(OnPath("pulseaudio") is null || OnPath("parecord") is null || OnPath("sox") is null,
             "no PulseAudio or sox: install them with 'apt-get install pulseaudio pulseaudio-utils sox'");
         using var folders = TempFolders.Empty();
+        using (var seed = TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "prefs.db"), new TopRung.Platform.GameLog()))
+            seed.SetString("adsConsent", "granted");
         var runtime = Path.Combine(folders.Root, "xdg");
         Directory.CreateDirectory(runtime);
         if (OperatingSystem.IsLinux())

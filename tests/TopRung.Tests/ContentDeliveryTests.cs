@@ -24,6 +24,7 @@ public sealed class ContentDeliveryTests : IDisposable
         using var seed = TestGame.Bare(folders: folders);
         seed.World.Prefs.SetString("language", "DE");
         seed.World.Prefs.SetInt("firstTime", 1);
+        seed.World.Prefs.SetString("adsConsent", "granted");
         seed.World.Prefs.Save();
     }
 

@@ -35,6 +35,7 @@ public sealed class GameHarness : IDisposable
             seedGame.World.Prefs.SetString("language", lang);
             seedGame.World.Prefs.SetString("gameMode", gameMode);
             seedGame.World.Prefs.SetInt("firstTime", 1); // not the very first start, which plays a game by itself
+            seedGame.World.Prefs.SetString("adsConsent", "granted");
             seedGame.World.Prefs.Save();
         }
         var game = TestGame.Start(seed: seed, folders: folders, ownsFolders: true);

@@ -38,6 +38,8 @@ public class WindowTests
         Skip.If(display.Display is null, display.WhyNot);
         using var folders = TempFolders.Empty();
         var shot = Path.Combine(folders.Root, "first.png");
+        using (var seed = TopRung.Platform.PreferenceStore.Open(Path.Combine(folders.Persistent, "prefs.db"), new TopRung.Platform.GameLog()))
+            seed.SetString("adsConsent", "granted"); // the consent form is a test of its own
 
         var (code, output) = RunGame(display, folders.Persistent, "--size", "1280x720", "--seed", "7", "--screenshot", shot);
 
@@ -74,7 +76,7 @@ public class WindowTests
         using var folders = TempFolders.Empty();
         string Shot(string name) => Path.Combine(folders.Root, name + ".png");
         // The very first start plays a game by itself.
-        var script = new List<string> { "answer right", "answer right", "waitopen", "screenshot " + Shot("question"), "click zalButton", "wait 1.2", "screenshot " + Shot("audience") };
+        var script = new List<string> { "waitfor consentForm", "screenshot " + Shot("consent"), "click consentAcceptButton", "answer right", "answer right", "waitopen", "screenshot " + Shot("question"), "click zalButton", "wait 1.2", "screenshot " + Shot("audience") };
         script.Add("answer right");
         script.Add("waitfor progressAlert");
         script.Add("wait 0.8");
@@ -99,6 +101,7 @@ public class WindowTests
             ("win", new Rectangle(300, 210, 680, 70), 1500),         // the amount won
             ("loss", new Rectangle(300, 140, 680, 100), 300),        // the zero-win texts
             ("menu", new Rectangle(40, 600, 1200, 40), 300),         // the line in three scripts
+            ("consent", new Rectangle(300, 190, 680, 300), 1000),    // the consent form over the first game
             ("settings", new Rectangle(360, 160, 560, 300), 1000),   // the settings rows
             ("languages", new Rectangle(290, 130, 700, 480), 2000),  // the language list with its flags
         })

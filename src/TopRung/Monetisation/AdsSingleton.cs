@@ -27,6 +27,11 @@ public sealed class AdsSingleton : Controller<AdsSingleton>
 
     public SimulatedAdsService Service { get; } = new();
 
+    public ConsentService Consent { get; private set; } = null!;
+
+    /// <summary>Whether the ads service has been started (after the consent step).</summary>
+    public bool ServiceStarted { get; private set; }
+
     /// <summary>Whether a video is playing in front of the game.</summary>
     public bool IsShowingVideo => videoWindow.Visible;
 
@@ -44,9 +49,28 @@ public sealed class AdsSingleton : Controller<AdsSingleton>
         videoWindow.Add(new Label("rewardedVideoTitle", "Advertisement") { Y = 250, Width = UiRoot.ReferenceWidth, Height = 60, FontSize = 44 });
         videoCountdown = videoWindow.Add(new Label("rewardedVideoCountdown") { Y = 330, Width = UiRoot.ReferenceWidth, Height = 80, FontSize = 64, Color = UiColor.Hex(0xF2C94C) });
         World.Ui.Overlay.Add(videoWindow);
+        Consent = new ConsentService(World);
     }
 
-    protected internal override void Start() => RequestRewarded();
+    /// <summary>The consent step: the form is shown on the very first start, then the ads service starts.</summary>
+    protected internal override void Start() =>
+        Consent.RefreshConsentInfo(error =>
+        {
+            if (error is not null)
+                InitializeAds();
+            else
+                Consent.LoadAndShowConsentForm(onlyIfRequired: true, _ => InitializeAds());
+        });
+
+    /// <summary>Starts the ads service once; later calls do nothing.</summary>
+    public void InitializeAds()
+    {
+        if (ServiceStarted)
+            return;
+        ServiceStarted = true;
+        World.Breadcrumb("[InitializeAds]");
+        RequestRewarded();
+    }
 
     protected internal override void OnDestroy() => videoWindow.RemoveFromParent();
 
@@ -125,7 +149,7 @@ public sealed class AdsSingleton : Controller<AdsSingleton>
 
     private void RequestRewarded()
     {
-        if (rewardedLoading || rewardedLoaded)
+        if (!ServiceStarted || rewardedLoading || rewardedLoaded)
             return;
         rewardedLoading = true;
         StartRoutine(LoadRewarded());

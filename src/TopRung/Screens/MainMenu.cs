@@ -71,6 +71,7 @@ public sealed class MainMenu : Controller<MainMenu>
         On("quitYesButton", () => Ui!.ExitGame());
         On("quitNoButton", () => Ui!.ShowQuitConfirmationWindow(false));
         On("soundButton", SwitchSound);
+        On("privacyButton", () => World.Get<TopRung.Monetisation.AdsConsent>()?.ShowConsent());
         On("skinsButton", () => World.Get<SkinManager>()?.ShowSkinPopup(true));
         for (var i = 0; i < SkinManager.SkinCount; i++)
         {

@@ -94,7 +94,8 @@ public static class MenuView
         mode.Add(new Label("settingsGameModeText") { X = 350, Width = 190, Height = 62, FontSize = 24, Align = TextAlign.End, Color = GameColors.Gold });
         box.Add(new Label("difficultyText") { X = 40, Y = 392, Width = 250, Height = 56, FontSize = 24, Align = TextAlign.Start });
         box.Add(new DropDown("difficultyDropDown") { X = 300, Y = 392, Width = 300, Height = 56, CornerRadius = 20 });
-        var close = box.Add(new Button("closeSettingsButton") { X = 200, Y = 470, Width = 240, Height = 64, CornerRadius = 32 });
+        box.Add(new Button("privacyButton", "Privacy") { X = 40, Y = 470, Width = 160, Height = 64, CornerRadius = 32 }).Caption.FontSize = 22;
+        var close = box.Add(new Button("closeSettingsButton") { X = 240, Y = 470, Width = 240, Height = 64, CornerRadius = 32 });
         close.Add(new Label("closeLabel") { Width = 240, Height = 64, FontSize = 24 });
         return window;
     }
