@@ -1,6 +1,3 @@
-using IPAddress = System.Net.IPAddress;
-using IPEndPoint = System.Net.IPEndPoint;
-using WebClient = TopRung.Platform.WebClient;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using Microsoft.AspNetCore.Builder;
@@ -8,6 +5,9 @@ using TopRung.Content;
 using TopRung.Core;
 using TopRung.Platform;
 using TopRung.Services;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
+using WebClient = TopRung.Platform.WebClient;
 
 namespace TopRung.Benchmarks;
 
