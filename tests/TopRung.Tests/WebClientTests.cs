@@ -10,6 +10,9 @@ public sealed class WebClientTests : IDisposable
     private readonly HttpListener listener = new();
     private readonly string baseUrl;
     private readonly Task serving;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> receivedQueue = new();
+
+    private List<string> received => [.. receivedQueue];
 
     public WebClientTests()
     {
@@ -35,7 +38,14 @@ public sealed class WebClientTests : IDisposable
             }
             var path = ctx.Request.Url!.AbsolutePath;
             byte[] body;
-            if (path == "/form")
+            if (path.EndsWith("/call-back/debug.php", StringComparison.Ordinal))
+            {
+                using var reader = new StreamReader(ctx.Request.InputStream);
+                receivedQueue.Enqueue(await reader.ReadToEndAsync());
+                ctx.Response.StatusCode = path.StartsWith("/form", StringComparison.Ordinal) ? 404 : 200;
+                body = Encoding.UTF8.GetBytes("ok");
+            }
+            else if (path == "/form")
             {
                 using var reader = new StreamReader(ctx.Request.InputStream);
                 body = Encoding.UTF8.GetBytes(ctx.Request.HttpMethod + " " + await reader.ReadToEndAsync());
@@ -105,6 +115,26 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal(connectionError, r.IsConnectionError);
         if (code != 0)
             Assert.Equal(code, r.ResponseCode);
+    }
+
+    [Fact]
+    public void AFaultReportIsPostedAsAFormToTheGameWebService()
+    {
+        using var game = TestGame.Bare();
+        game.World.Settings.webServiceBaseAddress = baseUrl.TrimEnd('/') + "/form";
+        game.World.Prefs.SetString("language", "GB");
+        game.World.Add(new TopRung.Online.MainInfoSingleton());
+        var analytics = game.World.Add(new TopRung.Online.MainAnalytics());
+        analytics.SendDebug("[Test] fault & more");
+        game.RunUntil(() => game.World.Log.Contains("[SendNotLoadedQuests]"), what: "the report's outcome");
+        // The test server answers 404 for the unknown path, which the report logs as an error.
+        Assert.True(game.World.Log.Contains("[SendNotLoadedQuests] ERROR: "));
+        game.World.Settings.webServiceBaseAddress = baseUrl.TrimEnd('/');
+        analytics.SendDebug("second");
+        game.RunUntil(() => game.World.Log.Recent.Count(l => l.Contains("[SendNotLoadedQuests]")) == 2, what: "the second outcome");
+        Assert.Equal(2, received.Count);
+        Assert.Contains("comment=%5BTest%5D+fault+%26+more+%0A+device%3A+Test", received[0]);
+        Assert.Contains("language=GB", received[0]);
     }
 
     [Fact]
