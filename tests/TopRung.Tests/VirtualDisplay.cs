@@ -31,7 +31,7 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(null, null, "no display and no Xvfb: install it with 'apt-get install xvfb xauth libgl1-mesa-dri libglx-mesa0'");
         for (var n = 90 + Environment.ProcessId % 50; n < 200; n++)
         {
-            if (File.Exists("/tmp/.X11-unix/X" + n) || File.Exists("/tmp/.X" + n + "-lock"))
+            if (!IsFree(n))
                 continue;
             var p = Process.Start(new ProcessStartInfo(xvfbPath, [":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
@@ -56,10 +56,35 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
+            // A polite stop lets Xvfb remove its lock file and socket; a hard kill would leave them behind.
+            using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+                term?.WaitForExit();
+            if (!xvfb.WaitForExit(5000))
+                xvfb.Kill();
             xvfb.WaitForExit();
         }
         xvfb?.Dispose();
+    }
+
+    /// <summary>Whether display n is free; a lock left by a server that no longer runs is cleared.</summary>
+    private static bool IsFree(int n)
+    {
+        var lockFile = "/tmp/.X" + n + "-lock";
+        var socket = "/tmp/.X11-unix/X" + n;
+        if (!File.Exists(lockFile) && !File.Exists(socket))
+            return true;
+        try
+        {
+            if (File.Exists(lockFile) && int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists("/proc/" + pid))
+                return false;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string? FindOnPath(string program) =>

@@ -213,20 +213,10 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
         }
         var request = World.Web.Get(address, 1024 * 1024);
         yield return request;
-        var link = "";
-        if (request.Error is not null)
-        {
-            Report("[GetAssetContentLength]ERROR: " + request.Error + " \n Link: " + address + " \n Device date: " + DeviceDate());
-        }
-        else if (GameJson.TryParse<ContentLinkJSON>(request.Text, out _) is { } reply)
-        {
+        var reply = ReadLookup(request, address, "[GetAssetContentLength]");
+        if (reply is not null)
             contentSize = (float)(reply.content_size / 1000);
-            link = reply.content_link ?? "";
-        }
-        else
-        {
-            Report("[GetAssetContentLength]ERROR: returnedContent == null \n Link: " + address + " \n Device date: " + DeviceDate());
-        }
+        var link = reply?.content_link ?? "";
         if (link.Length == 0)
             ShowQuestAlert(lang);
         else
@@ -346,13 +336,7 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
         }
         var request = World.Web.Get(address, 1024 * 1024);
         yield return request;
-        var link = "";
-        if (request.Error is not null)
-            Report("[GetSoundLinkFromCDN]ERROR: " + request.Error + " \n Link: " + address + " \n Device date: " + DeviceDate());
-        else if (GameJson.TryParse<ContentLinkJSON>(request.Text, out _) is { } reply)
-            link = reply.content_link ?? "";
-        else
-            Report("[GetSoundLinkFromCDN]ERROR: returnedContent == null \n Link: " + address + " \n Device date: " + DeviceDate());
+        var link = ReadLookup(request, address, "[GetSoundLinkFromCDN]")?.content_link ?? "";
         if (link.Length == 0)
         {
             ShowSoundsAlert();
@@ -389,6 +373,20 @@ public sealed class LoadAssetBundles : Controller<LoadAssetBundles>
         soundsBundle = bundle;
         soundsLoaded = true;
         SaveAssetFile(bytes, "");
+    }
+
+    /// <summary>The lookup's reply, or none after reporting why there is none.</summary>
+    private ContentLinkJSON? ReadLookup(WebRequest request, string address, string operation)
+    {
+        if (request.Error is not null)
+        {
+            Report(operation + "ERROR: " + request.Error + " \n Link: " + address + " \n Device date: " + DeviceDate());
+            return null;
+        }
+        if (GameJson.TryParse<ContentLinkJSON>(request.Text, out _) is { } reply)
+            return reply;
+        Report(operation + "ERROR: returnedContent == null \n Link: " + address + " \n Device date: " + DeviceDate());
+        return null;
     }
 
     private string DeviceDate() => World.Clock.LocalNow.ToString(System.Globalization.CultureInfo.CurrentCulture);
